@@ -1,0 +1,27 @@
+using System.CommandLine;
+
+namespace Canard.App.Commands;
+
+/// <summary>The program's options and sub-commands. Each feature adds its own in its own file.</summary>
+public static class CommandLine
+{
+    public static readonly Option<string?> Assets = new("--assets") { Description = "Assets folder to use instead of the one beside the program", Recursive = true };
+    public static readonly Option<string> LogFormat = new("--log-format") { Description = "Console log: 'rich' (colours) or 'plain' (each line's exact text)", DefaultValueFactory = _ => "rich", Recursive = true };
+    public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
+    public static readonly Option<int?> Scene = new("--scene") { Description = "Start from this build index instead of the boot scene" };
+    public static readonly Option<float> Seconds = new("--seconds") { Description = "Headless: seconds of game time to run", DefaultValueFactory = _ => 10f };
+    public static readonly Option<float> Fps = new("--fps") { Description = "Headless: frames per second", DefaultValueFactory = _ => 60f };
+
+    public static RootCommand Build()
+    {
+        var root = new RootCommand("Canard: fire the duck from cannon to cannon into the boat.");
+        root.Options.Add(Assets);
+        root.Options.Add(LogFormat);
+        root.Options.Add(Headless);
+        root.Options.Add(Scene);
+        root.Options.Add(Seconds);
+        root.Options.Add(Fps);
+        root.SetAction(parse => parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
+        return root;
+    }
+}

@@ -1,0 +1,37 @@
+namespace Canard.Engine.Core;
+
+/// <summary>The world's clocks. Inside a physics step <see cref="DeltaTime"/> reads the fixed step.</summary>
+public sealed class GameTime
+{
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Seconds of the current frame, scaled (or the fixed step inside a physics step).</summary>
+    public float DeltaTime { get; internal set; }
+
+    /// <summary>Unscaled seconds of the current frame.</summary>
+    public float UnscaledDeltaTime { get; internal set; }
+
+    /// <summary>Scaled game seconds since the world started, as of this frame.</summary>
+    public double Time { get; internal set; }
+
+    /// <summary>The game clock, as the components read it.</summary>
+    public double Now => Time;
+
+    /// <summary>Scaled game seconds simulated by physics steps so far.</summary>
+    public double FixedTime { get; internal set; }
+
+    public float FixedDeltaTime { get; set; } = DefaultFixedDeltaTime;
+
+    public float TimeScale { get; set; } = 1f;
+
+    /// <summary>Frames completed so far; the first frame is frame 0.</summary>
+    public long FrameCount { get; internal set; }
+
+    /// <summary>Physics steps run so far.</summary>
+    public long PhysicsStepCount { get; internal set; }
+
+    public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>The game clock as a float, for components that compare seconds.</summary>
+    public float TimeF => (float)Time;
+}

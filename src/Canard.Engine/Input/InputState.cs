@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Canard.Engine.Input;
+
+/// <summary>Input of the current frame: pointer (left button or first touch) and keys.</summary>
+public sealed class InputState
+{
+    private readonly HashSet<Key> down = new();
+    private readonly HashSet<Key> held = new();
+    private readonly HashSet<Key> up = new();
+
+    /// <summary>The pointer went down this frame.</summary>
+    public bool PointerDown { get; private set; }
+
+    /// <summary>The pointer went up this frame.</summary>
+    public bool PointerUp { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    /// <summary>Pointer position in screen pixels, origin top left.</summary>
+    public Vector2 PointerPosition { get; set; }
+
+    public bool GetKeyDown(Key key) => down.Contains(key);
+
+    public bool GetKey(Key key) => held.Contains(key);
+
+    public bool GetKeyUp(Key key) => up.Contains(key);
+
+    /// <summary>Forgets the previous frame's edges; held keys and the pointer's held state stay.</summary>
+    public void BeginFrame()
+    {
+        down.Clear();
+        up.Clear();
+        PointerDown = false;
+        PointerUp = false;
+    }
+
+    public void PressKey(Key key)
+    {
+        if (held.Add(key))
+        {
+            down.Add(key);
+        }
+    }
+
+    public void ReleaseKey(Key key)
+    {
+        if (held.Remove(key))
+        {
+            up.Add(key);
+        }
+    }
+
+    public void PressPointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (!PointerHeld)
+        {
+            PointerHeld = true;
+            PointerDown = true;
+        }
+    }
+
+    public void ReleasePointer(Vector2 position)
+    {
+        PointerPosition = position;
+        if (PointerHeld)
+        {
+            PointerHeld = false;
+            PointerUp = true;
+        }
+    }
+}

@@ -1,0 +1,8 @@
+namespace Canard.Engine.Logging;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}

@@ -1,0 +1,8 @@
+namespace Canard.Engine.Routines;
+
+public enum WaitKind
+{
+    NextFrame,
+    Seconds,
+    NextPhysicsStep,
+}
