@@ -1,0 +1,24 @@
+using Canard.Engine.Core;
+
+namespace Canard.Game.Core;
+
+/// <summary>Keeps the process-wide game-started flag that gates taps, and opens each level with its main menu.</summary>
+public sealed class GameStarter : Component
+{
+    private static bool isGameStarted;
+
+    public static bool IsGameStarted => isGameStarted;
+
+    protected override void OnEnable()
+    {
+        var observer = Observer.Instance!;
+        observer.OnStartGame += () => isGameStarted = true;
+        observer.OnWinLevel += () => isGameStarted = false;
+        observer.OnLoseLevel += () => isGameStarted = false;
+    }
+
+    protected override void OnStart() => Observer.Instance!.OnLoadMainMenu();
+
+    /// <summary>Puts the flag back to its program-start value; for tests that play several runs in one process.</summary>
+    internal static void ResetForTests() => isGameStarted = false;
+}

@@ -1,0 +1,61 @@
+using Singleton;
+
+namespace Canard.Game.Core;
+
+/// <summary>
+/// The level's event hub. Every event starts with one logging handler, so raising always logs and raisers never
+/// test for an empty list. The two end-of-level raises are guarded: a level ends once.
+/// </summary>
+public sealed class Observer : Singleton<Observer>
+{
+    public Action OnLoseLevel;
+    public Action OnWinLevel;
+    public Action OnStartGame;
+    public Action OnRestartGame;
+    public Action OnLoadMainMenu;
+    public Action<int> OnLevelManagerLoaded;
+    public Action OnLoadNextLevel;
+    public Action<int> OnAddingScore;
+    public Action<StimulType> OnGetStimulationText;
+    public Action OnLeftMouseButtonDown;
+
+    private bool isLevelCompleted;
+
+    public Observer()
+    {
+        OnLoseLevel = () => Log.Info("OnLoseLevel trigerred");
+        OnWinLevel = () => Log.Info("OnWinLevel trigerred");
+        OnStartGame = () => Log.Info("OnStartGame trigerred");
+        OnRestartGame = () => Log.Info("OnRestart trigerred");
+        OnLoadMainMenu = () => Log.Info("OnLoadMainMenu trigerred");
+        OnLevelManagerLoaded = _ => Log.Info("OnLevelManagerLoaded trigerred");
+        OnLoadNextLevel = () => Log.Info("OnLoadNextLevel trigerred");
+        OnAddingScore = _ => Log.Info("OnAddingScore trigerred");
+        OnGetStimulationText = _ => Log.Info("OnGetStimulationText triggered");
+        OnLeftMouseButtonDown = () => Log.Info("OnLeftMouseButtonDown triggered");
+    }
+
+    public bool IsLevelCompleted => isLevelCompleted;
+
+    public void CallOnWinLevel()
+    {
+        if (isLevelCompleted)
+        {
+            return;
+        }
+
+        isLevelCompleted = true;
+        OnWinLevel();
+    }
+
+    public void CallOnLoseLevel()
+    {
+        if (isLevelCompleted)
+        {
+            return;
+        }
+
+        isLevelCompleted = true;
+        OnLoseLevel();
+    }
+}
