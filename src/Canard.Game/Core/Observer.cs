@@ -37,6 +37,16 @@ public sealed class Observer : Singleton<Observer>
 
     public bool IsLevelCompleted => isLevelCompleted;
 
+    /// <summary>Announces the new hub to the boot object, so that analytics can attach to this level.</summary>
+    protected override void OnStart()
+    {
+        // Searched without the singleton lookup: a level played without the boot scene has none, and that is no error.
+        if (World.FindObjectOfType<AnalyticsManager>() is not null)
+        {
+            AnalyticsManager.Instance!.OnObserverLoaded(this);
+        }
+    }
+
     public void CallOnWinLevel()
     {
         if (isLevelCompleted)

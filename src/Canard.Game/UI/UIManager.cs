@@ -1,0 +1,56 @@
+using Canard.Engine.Core;
+using Canard.Game.Core;
+
+namespace Canard.Game.UI;
+
+/// <summary>
+/// Shows one of the three full-screen panels at a time, following the hub, and offers the operations that the
+/// on-screen controls are bound to: start, next level and replay.
+/// </summary>
+public sealed class UIManager : Component
+{
+    public SceneObject? mainMenuPanel;
+    public SceneObject? losePanel;
+    public SceneObject? winPanel;
+
+    private List<SceneObject?> allPanels = new();
+
+    protected override void OnEnable() => SubscribeToNecessaryEvets();
+
+    protected override void OnStart() => CachePanels();
+
+    public void StartGame() => Observer.Instance!.OnStartGame();
+
+    public void LoadNextLevel() => Observer.Instance!.OnLoadNextLevel();
+
+    public void RestartGame() => Observer.Instance!.OnRestartGame();
+
+    public void SubscribeToNecessaryEvets()
+    {
+        var hub = Observer.Instance!;
+        hub.OnLoadMainMenu += () => ActivatePanel(mainMenuPanel);
+        hub.OnLoseLevel += () => ActivatePanel(losePanel);
+        hub.OnWinLevel += () => ActivatePanel(winPanel);
+    }
+
+    private void ActivatePanel(SceneObject? panel)
+    {
+        DeactivateAllPanels();
+        panel?.SetActive(true);
+    }
+
+    private void DeactivateAllPanels()
+    {
+        foreach (var panel in allPanels)
+        {
+            panel?.SetActive(false);
+        }
+    }
+
+    private void CachePanels()
+    {
+        allPanels.Add(mainMenuPanel);
+        allPanels.Add(losePanel);
+        allPanels.Add(winPanel);
+    }
+}

@@ -1,0 +1,23 @@
+using Canard.Engine.Core;
+using Canard.Game.Core;
+using Canard.Game.UI;
+
+namespace Canard.Game.Tests.Core.Fixtures;
+
+/// <summary>The parts of a code-built level shell that tests look at.</summary>
+public sealed class LevelShell
+{
+    public Observer Observer { get; set; } = null!;
+
+    public LevelManager LevelManager { get; set; } = null!;
+
+    public ReferencesHolder References { get; set; } = null!;
+
+    public UIManager UI { get; set; } = null!;
+
+    public SceneObject MainMenu { get; set; } = null!;
+
+    public SceneObject WinPanel { get; set; } = null!;
+
+    public SceneObject LosePanel { get; set; } = null!;
+}

@@ -1,0 +1,61 @@
+using Canard.Game.Core;
+using Canard.Game.Tests.Core.Fixtures;
+
+namespace Canard.Game.Tests.UI;
+
+public class UIManagerTests
+{
+    private static string Shown(FlowRun run) => string.Join(
+        ",",
+        new[] { "MainMenuPanel", "WinPanel", "LosePanel" }.Where(n => run.Test.World.Find("Canvas/" + n)!.ActiveSelf));
+
+    [Fact]
+    public void Opening_ShowsOnlyTheMainMenu()
+    {
+        var run = FlowRun.Opened(levels: 2, scene: 1);
+        Assert.Equal("MainMenuPanel", Shown(run));
+    }
+
+    [Fact]
+    public void Win_ShowsOnlyTheWinPanelAtOnce()
+    {
+        var run = FlowRun.Opened(levels: 2, scene: 1);
+        run.Start();
+        Observer.Instance!.CallOnWinLevel();
+        Assert.Equal("WinPanel", Shown(run));
+    }
+
+    [Theory]
+    [InlineData("AS", "LosePanel")]
+    [InlineData("SA", "WinPanel")]
+    [InlineData("S", "LosePanel")]
+    public void DebugRaises_LastOneDecidesThePanel(string order, string expected)
+    {
+        var run = FlowRun.Opened(levels: 2, scene: 1);
+        foreach (var c in order)
+        {
+            if (c == 'A')
+            {
+                Observer.Instance!.OnWinLevel();
+            }
+            else
+            {
+                Observer.Instance!.OnLoseLevel();
+            }
+        }
+
+        Assert.Equal(expected, Shown(run));
+    }
+
+    [Theory]
+    [InlineData("StartGame", "OnStartGame trigerred")]
+    [InlineData("LoadNextLevel", "OnLoadNextLevel trigerred")]
+    [InlineData("RestartGame", "OnRestart trigerred")]
+    public void ControlOperations_RaiseTheirHubEvent(string operation, string line)
+    {
+        var run = FlowRun.Opened(levels: 2, scene: 1);
+        run.Test.Lines.Clear();
+        typeof(Canard.Game.UI.UIManager).GetMethod(operation)!.Invoke(run.Panels, null);
+        Assert.Equal(line, run.Lines.First());
+    }
+}
