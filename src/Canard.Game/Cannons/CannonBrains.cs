@@ -1,0 +1,34 @@
+using Canard.Engine.Core;
+using Canard.Game.Animal;
+using Canard.Game.Core;
+
+namespace Canard.Game.Cannons;
+
+/// <summary>Arms the cannon at its first catch; from then on every tap raises the cannon's OnThrow.</summary>
+public sealed class CannonBrains : Component
+{
+    private bool isActive;
+    private CannonEvents? cannonEvents;
+
+    public bool IsActive => isActive;
+
+    protected override void OnCreate() => cannonEvents = GetComponent<CannonEvents>();
+
+    protected override void OnEnable()
+    {
+        Observer.Instance!.OnLeftMouseButtonDown += CheckThrow;
+        cannonEvents!.OnCatch += Activate;
+    }
+
+    public void Activate(AnimalEvents animalEvents) => isActive = true;
+
+    public void CheckThrow()
+    {
+        Log.Info("CheckThrow");
+        if (isActive)
+        {
+            Log.Info("OnThrow");
+            cannonEvents!.OnThrow();
+        }
+    }
+}

@@ -1,0 +1,62 @@
+using System.Numerics;
+using Canard.Engine.Core;
+using Canard.Game.Animal;
+
+namespace Canard.Game.Cannons;
+
+/// <summary>
+/// Parks a caught animal at the spawn point under the fire transform, so it turns and slides with the cannon,
+/// and launches it along the cannon's aim at the throw: as the level's last throw when this is the last cannon
+/// or the animal has passed <see cref="lastTrigger"/>.
+/// </summary>
+public sealed class CannonThrow : Component
+{
+    public bool isLastCannon;
+    public Transform? spawnPoint;
+    public Transform? fireTransform;
+    public TriggerObject? lastTrigger;
+
+    private CannonEvents? cannonEvents;
+    private AnimalEvents? currentAnimalEvents;
+
+    /// <summary>The animal held, or null.</summary>
+    public AnimalEvents? CurrentAnimal => currentAnimalEvents;
+
+    protected override void OnCreate() => cannonEvents = GetComponent<CannonEvents>();
+
+    protected override void OnEnable()
+    {
+        cannonEvents!.OnCatch += SetTransform;
+        cannonEvents.OnThrow += Throw;
+    }
+
+    public void SetTransform(AnimalEvents animalEvents)
+    {
+        animalEvents.OnCatch(spawnPoint!.Position, Quaternion.Identity, fireTransform!);
+        currentAnimalEvents = animalEvents;
+    }
+
+    public void Throw()
+    {
+        if (currentAnimalEvents is null)
+        {
+            Log.Info("currentAnimal is null!");
+            return;
+        }
+
+        Log.Info("Throw!");
+        var direction = GetThrowDirection();
+        if ((lastTrigger is not null && lastTrigger.GetCollided()) || isLastCannon)
+        {
+            currentAnimalEvents.OnLastMove(direction);
+        }
+        else
+        {
+            currentAnimalEvents.OnMove(direction);
+        }
+
+        currentAnimalEvents = null;
+    }
+
+    public Vector3 GetThrowDirection() => ThrowDirection.From(spawnPoint!, Transform);
+}
