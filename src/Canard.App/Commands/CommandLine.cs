@@ -21,7 +21,8 @@ public static class CommandLine
         root.Options.Add(Scene);
         root.Options.Add(Seconds);
         root.Options.Add(Fps);
-        root.SetAction(parse => parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
+        DeveloperCommands.AddTo(root);
+        root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
         return root;
     }
 }

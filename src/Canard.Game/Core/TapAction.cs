@@ -1,0 +1,25 @@
+using Canard.Engine.Input;
+
+namespace Canard.Game.Core;
+
+/// <summary>One step of a scripted run: at a game time, a tap, a key, or a press of one of the panel controls.</summary>
+public sealed record TapAction(double At, TapAction.Kind Do, Key Key = Key.None)
+{
+    public enum Kind
+    {
+        Tap,
+        Key,
+        Start,
+        Next,
+        Replay,
+    }
+
+    /// <summary>The <c>UIManager</c> operation that the control pressed by this step is bound to, or null.</summary>
+    public string? ControlMethod => Do switch
+    {
+        Kind.Start => "StartGame",
+        Kind.Next => "LoadNextLevel",
+        Kind.Replay => "RestartGame",
+        _ => null,
+    };
+}
