@@ -1,0 +1,34 @@
+using Canard.Engine.Core;
+
+namespace Canard.Engine.Animation;
+
+/// <summary>Advances the enabled animators once a frame, after OnUpdate and routines and before the tweens.</summary>
+public sealed class AnimatorSystem : WorldSystem
+{
+    private readonly List<Animator> animators = new();
+
+    public override int Order => -200;
+
+    public static AnimatorSystem Of(World world) => world.GetSystem<AnimatorSystem>();
+
+    internal void Register(Animator animator)
+    {
+        if (!animators.Contains(animator))
+        {
+            animators.Add(animator);
+        }
+    }
+
+    internal void Unregister(Animator animator) => animators.Remove(animator);
+
+    public override void LateUpdate(float deltaTime)
+    {
+        foreach (var animator in animators.ToArray())
+        {
+            if (animator.IsActiveAndEnabled)
+            {
+                World.Deliver(animator, "Animate", () => animator.Advance(deltaTime));
+            }
+        }
+    }
+}

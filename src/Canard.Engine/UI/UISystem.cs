@@ -1,0 +1,173 @@
+using System.Numerics;
+using Canard.Engine.Core;
+
+namespace Canard.Engine.UI;
+
+/// <summary>
+/// The UI of one world: the screen size the canvases scale to (the window sets it; 1080 × 1920 headless),
+/// the canvases in drawing order, and the pointer routing to controls. Presses are not taken from the game:
+/// a press on a button still counts as a press for everyone who reads the input.
+/// </summary>
+public sealed class UISystem : WorldSystem
+{
+    private readonly List<Canvas> canvases = new();
+    private readonly List<UIControl> controls = new();
+    private UIControl? pressed;
+    private UIControl? hovered;
+
+    /// <summary>Runs before the tweens and the camera rig, so a click's slides start in the same frame.</summary>
+    public override int Order => -300;
+
+    /// <summary>The screen in pixels.</summary>
+    public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
+
+    /// <summary>Whether the pointer is a mouse that hovers (the window's) rather than a finger.</summary>
+    public bool PointerHovers { get; set; }
+
+    public static UISystem Of(World world) => world.GetSystem<UISystem>();
+
+    /// <summary>The enabled canvases in drawing order.</summary>
+    public IReadOnlyList<Canvas> Canvases
+    {
+        get
+        {
+            // A stable sort: equal orders keep the order in which they were enabled.
+            var sorted = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
+            return sorted;
+        }
+    }
+
+    internal void Register(Canvas canvas)
+    {
+        if (!canvases.Contains(canvas))
+        {
+            canvases.Add(canvas);
+        }
+    }
+
+    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+
+    internal void Register(UIControl control)
+    {
+        if (!controls.Contains(control))
+        {
+            controls.Add(control);
+        }
+    }
+
+    internal void Unregister(UIControl control)
+    {
+        controls.Remove(control);
+        if (pressed == control)
+        {
+            pressed = null;
+        }
+
+        if (hovered == control)
+        {
+            hovered = null;
+        }
+    }
+
+    /// <summary>Every active object of the canvases in drawing order: canvas by canvas, parents before children, children in order.</summary>
+    public IEnumerable<SceneObject> DrawList()
+    {
+        foreach (var canvas in Canvases)
+        {
+            foreach (var obj in Walk(canvas.SceneObject))
+            {
+                yield return obj;
+            }
+        }
+    }
+
+    private static IEnumerable<SceneObject> Walk(SceneObject obj)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            yield break;
+        }
+
+        yield return obj;
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            foreach (var o in Walk(children[i].SceneObject))
+            {
+                yield return o;
+            }
+        }
+    }
+
+    /// <summary>The control drawn topmost at a screen point, or null.</summary>
+    public UIControl? ControlAt(Vector2 screenPoint)
+    {
+        if (controls.Count == 0)
+        {
+            return null;
+        }
+
+        UIControl? top = null;
+        foreach (var obj in DrawList())
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is UIControl control && control.IsHit(screenPoint))
+                {
+                    top = control;
+                }
+            }
+        }
+
+        return top;
+    }
+
+    public override void LateUpdate(float deltaTime)
+    {
+        var input = World.Input;
+        var point = input.PointerPosition;
+        if (input.PointerDown)
+        {
+            pressed = ControlAt(point);
+            pressed?.Press(point);
+        }
+        else if (input.PointerHeld && pressed is not null)
+        {
+            pressed.Drag(point);
+        }
+
+        if (input.PointerUp && pressed is { } control)
+        {
+            pressed = null;
+            control.Release(control.IsHit(point));
+        }
+
+        UpdateHover(point, input.PointerHeld);
+    }
+
+    private void UpdateHover(Vector2 point, bool held)
+    {
+        var over = PointerHovers && !held ? ControlAt(point) : null;
+        if (over == hovered)
+        {
+            return;
+        }
+
+        if (hovered is { State: ControlState.Highlighted })
+        {
+            hovered.SetState(ControlState.Normal);
+        }
+
+        hovered = over;
+        if (over is { State: ControlState.Normal })
+        {
+            over.SetState(ControlState.Highlighted);
+        }
+    }
+
+    public override void SceneUnloading()
+    {
+        pressed = null;
+        hovered = null;
+    }
+}
