@@ -1,0 +1,179 @@
+using System.Numerics;
+using Canard.Engine.Core;
+using Canard.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Canard.Engine.Values.Color;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Canard.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The 3D scene as the main camera sees it: a sky gradient, then the mesh renderers lit by the scene's light,
+/// then the blended lines, trails and particles. Walks the render registry's lists and allocates nothing.
+/// </summary>
+public sealed class ScenePass : IDrawPass
+{
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    private readonly LitShader shader = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
+    private RayMaterial material;
+
+    public ScenePass()
+    {
+        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+    }
+
+    public int Order => 0;
+
+    public void Draw(World world, in DrawFrame frame)
+    {
+        var registry = world.GetSystem<RenderRegistry>();
+        var camera = registry.MainCamera;
+        var sky = camera?.backgroundColor ?? Camera.DefaultBackground;
+        DrawSky(frame, sky);
+        if (camera is null)
+        {
+            return;
+        }
+
+        var view = ViewMatrices.Of(camera, frame.Width / (float)Math.Max(1, frame.Height));
+        Begin3D(view);
+        SetLight(registry.MainLight, view.Eye);
+        DrawMeshes(registry.meshes);
+        DrawParticles(registry.particleSystems);
+        DrawBands(registry, view.Eye);
+        End3D();
+    }
+
+    private static void DrawSky(in DrawFrame frame, EngineColor sky)
+    {
+        // Deeper overhead, paler towards the horizon.
+        var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f);
+        var bottom = EngineColor.Lerp(sky, EngineColor.White, 0.35f).WithAlpha(1f);
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), bottom.ToRay());
+    }
+
+    private static void Begin3D(in ViewMatrices view)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullFront);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(CullBack);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void SetLight(Light? light, Vector3 eye)
+    {
+        Vector3 direction;
+        Vector3 color;
+        Vector3 ambient;
+        if (light is null)
+        {
+            direction = Light.DefaultDirection;
+            color = new Vector3(1f);
+            ambient = new Vector3(Light.DefaultAmbient.r, Light.DefaultAmbient.g, Light.DefaultAmbient.b);
+        }
+        else
+        {
+            direction = light.Direction;
+            color = new Vector3(light.color.r, light.color.g, light.color.b) * light.intensity;
+            ambient = new Vector3(light.ambientColor.r, light.ambientColor.g, light.ambientColor.b);
+        }
+
+        shader.SetLight(direction, color, ambient, eye);
+    }
+
+    private unsafe void SetColor(EngineColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRay();
+
+    private void DrawMeshes(List<MeshRenderer> renderers)
+    {
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            SetColor(r.sharedMaterial?.color ?? EngineColor.White);
+            var world = meshes.Offset(r.mesh) * r.Transform.LocalToWorld;
+            Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, Matrix4x4.Transpose(world));
+        }
+    }
+
+    private void DrawParticles(List<ParticleSystem> systems)
+    {
+        for (var s = 0; s < systems.Count; s++)
+        {
+            var system = systems[s];
+            var mesh = particleMeshes[system.shape];
+            var offset = particleMeshes.Offset(system.shape);
+            for (var i = 0; i < system.ParticleCount; i++)
+            {
+                ref readonly var p = ref system.GetParticle(i);
+                var size = p.Size * (1f - p.Progress * 0.7f);
+                SetColor(system.CurrentColor(p));
+                var world = offset * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+                Raylib_cs.Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+            }
+        }
+    }
+
+    private static void DrawBands(RenderRegistry registry, Vector3 eye)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+
+        var lines = registry.lines;
+        for (var l = 0; l < lines.Count; l++)
+        {
+            var line = lines[l];
+            for (var i = 1; i < line.PositionCount; i++)
+            {
+                Ribbon.Segment(eye, line.GetWorldPosition(i - 1), line.GetWorldPosition(i), line.width, line.width, line.color, line.color);
+            }
+        }
+
+        var trails = registry.trails;
+        for (var t = 0; t < trails.Count; t++)
+        {
+            var trail = trails[t];
+            var now = trail.World.Time.Time;
+            for (var i = 1; i < trail.PointCount; i++)
+            {
+                var older = trail.GetPoint(i - 1);
+                var newer = trail.GetPoint(i);
+                var ageOld = now - older.Time;
+                var ageNew = now - newer.Time;
+                Ribbon.Segment(eye, older.Position, newer.Position, trail.WidthAt(ageOld), trail.WidthAt(ageNew), trail.ColorAt(ageOld), trail.ColorAt(ageNew));
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    public void Dispose()
+    {
+        particleMeshes.Dispose();
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}

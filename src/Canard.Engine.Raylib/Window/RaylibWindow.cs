@@ -1,0 +1,131 @@
+using Canard.Engine.Core;
+using Canard.Engine.Raylib.Drawing;
+using Canard.Engine.Raylib.Input;
+using Canard.Engine.Rendering;
+using Raylib_cs;
+
+namespace Canard.Engine.Raylib.Window;
+
+/// <summary>
+/// Opens the window and runs the world in it: each frame <c>world.Update(dt)</c> (dt measured, at most 0.1 s),
+/// then every draw pass, then <c>world.EndFrame()</c>. Every Raylib call stays on the calling thread, which must
+/// be the process's main thread.
+/// </summary>
+public sealed class RaylibWindow : IDisposable
+{
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly List<IDrawPass> passes;
+    private bool open;
+
+    private RaylibWindow(WindowOptions options)
+    {
+        Options = options;
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new WindowException("Cannot open a window: no display (set DISPLAY, or run under a virtual X server such as Xvfb).");
+        }
+
+        open = true;
+        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        passes = DrawPasses.CreateAll();
+    }
+
+    public WindowOptions Options { get; }
+
+    public static RaylibWindow Open(WindowOptions options) => new(options);
+
+    /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
+    public int Run(World world)
+    {
+        world.InputSource = new RaylibInput();
+        var screen = Screen.Of(world);
+        Raylib_cs.Raylib.SetTargetFPS(Options.FixedFrameTime > 0f ? 0 : TargetFps());
+        var frames = 0;
+        var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
+        while (!Raylib_cs.Raylib.WindowShouldClose())
+        {
+            var frame = CurrentFrame();
+            screen.SetSize(frame.Width, frame.Height);
+            world.Update(dt);
+
+            Raylib_cs.Raylib.BeginDrawing();
+            Begin2D(frame);
+            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+            for (var i = 0; i < passes.Count; i++)
+            {
+                passes[i].Draw(world, frame);
+            }
+
+            frames++;
+            var last = Options.Frames > 0 && frames >= Options.Frames;
+            if (last && Options.ScreenshotPath is not null)
+            {
+                ScreenCapture.Save(Options.ScreenshotPath);
+            }
+
+            Raylib_cs.Raylib.EndDrawing();
+            world.EndFrame();
+            if (last)
+            {
+                break;
+            }
+
+            dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameTime);
+        }
+
+        return 0;
+    }
+
+    private int TargetFps()
+    {
+        if (Options.TargetFps <= 0)
+        {
+            return 0;
+        }
+
+        // The display's rate, capped; a virtual screen reports none and gets the cap.
+        var rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        return rate > 0 ? Math.Min(rate, Options.TargetFps) : Options.TargetFps;
+    }
+
+    private static DrawFrame CurrentFrame()
+    {
+        // Render sizes are the drawable's real pixels; the window's logical sizes are unreliable with high DPI after a resize.
+        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
+        var scale = Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        return new DrawFrame(width, height, scale > 0f ? scale : 1f);
+    }
+
+    /// <summary>Pixel space over the whole drawable: origin top left, one unit per render pixel.</summary>
+    private static void Begin2D(in DrawFrame frame)
+    {
+        Rlgl.Viewport(0, 0, frame.Width, frame.Height);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(Raymath.MatrixOrtho(0, frame.Width, frame.Height, 0, 0, 1));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    public void Dispose()
+    {
+        if (!open)
+        {
+            return;
+        }
+
+        foreach (var p in passes)
+        {
+            p.Dispose();
+        }
+
+        Raylib_cs.Raylib.CloseWindow();
+        open = false;
+    }
+}

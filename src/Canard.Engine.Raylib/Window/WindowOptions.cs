@@ -1,0 +1,26 @@
+namespace Canard.Engine.Raylib.Window;
+
+/// <summary>How the window opens and when it closes by itself.</summary>
+public sealed class WindowOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public string Title { get; init; } = "Canard";
+
+    public int Width { get; init; } = DefaultWidth;
+
+    public int Height { get; init; } = DefaultHeight;
+
+    /// <summary>Saves the last frame here as a PNG and closes after <see cref="Frames"/> frames.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>Frames to draw before closing (0 = until the window is closed).</summary>
+    public int Frames { get; init; }
+
+    /// <summary>A fixed frame time instead of the measured one (screenshots and benchmarks are then repeatable); 0 measures.</summary>
+    public float FixedFrameTime { get; init; }
+
+    /// <summary>Frame-rate cap when no fixed frame time is set; 0 leaves frames unpaced.</summary>
+    public int TargetFps { get; init; } = 60;
+}

@@ -1,0 +1,16 @@
+using Canard.Engine.Core;
+
+namespace Canard.Engine.Rendering;
+
+/// <summary>A component that draws its object with a shared material; drawn while enabled and active.</summary>
+public abstract class Renderer : Component
+{
+    public Material? sharedMaterial;
+
+    /// <summary>The shared material (there are no per-renderer copies).</summary>
+    public Material? Material
+    {
+        get => sharedMaterial;
+        set => sharedMaterial = value;
+    }
+}
