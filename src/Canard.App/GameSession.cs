@@ -27,6 +27,12 @@ public sealed class GameSession : IDisposable
         var world = new World(new WorldOptions { Log = log });
         var session = new GameSession(world);
         session.owned.Add(fileSink);
+        if (!RenderSetup.Apply(world, parse))
+        {
+            session.Dispose();
+            return null;
+        }
+
         return session;
     }
 

@@ -2,13 +2,17 @@ using System.CommandLine;
 
 namespace Canard.App.Commands;
 
-/// <summary>Plays the game in a window.</summary>
+/// <summary>Plays the game in a window (540 × 960 unless <c>--windowed</c> says otherwise).</summary>
 public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
-        // The window backend lands with the drawing work; until then the game runs headless.
-        Console.Error.WriteLine("No window backend yet; running headless.");
-        return HeadlessCommand.Run(parse);
+        using var session = GameSession.Create(parse);
+        if (session is null)
+        {
+            return 1;
+        }
+
+        return WindowRunner.Run(session.World, parse);
     }
 }

@@ -35,19 +35,25 @@ internal sealed class LitShader : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 fogColor;
+        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
-            vec3 toView = normalize(viewPosition - fragPosition);
-            float wrapped = max((dot(n, toLight) + 0.15) / 1.15, 0.0);
+            vec3 toView = viewPosition - fragPosition;
+            float distance = length(toView);
+            toView /= max(distance, 1e-4);
+            float wrapped = max((dot(n, toLight) + 0.2) / 1.2, 0.0);
             float hemisphere = 0.5 + 0.5 * n.y;
-            vec3 ambient = ambientColor * mix(0.55, 1.0, hemisphere);
-            float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 40.0) * 0.22;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 3.0) * 0.12;
-            vec3 lit = colDiffuse.rgb * (ambient + lightColor * wrapped) + lightColor * highlight + vec3(rim);
-            finalColor = vec4(pow(lit, vec3(1.0 / 1.05)), colDiffuse.a);
+            vec3 ambient = ambientColor * mix(0.6, 1.0, hemisphere) * 0.85;
+            vec3 diffuse = lightColor * wrapped * 0.62;
+            float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 48.0) * 0.18;
+            float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * 0.08;
+            vec3 lit = colDiffuse.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
+            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
+            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
         }
         """;
 
@@ -55,6 +61,8 @@ internal sealed class LitShader : IDisposable
     private readonly int lightColorLoc;
     private readonly int ambientColorLoc;
     private readonly int viewPositionLoc;
+    private readonly int fogColorLoc;
+    private readonly int fogDensityLoc;
 
     public LitShader()
     {
@@ -63,6 +71,8 @@ internal sealed class LitShader : IDisposable
         lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
         ambientColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
         viewPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
+        fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
+        fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
     }
 
     public Shader Shader { get; }
@@ -73,6 +83,13 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+    }
+
+    /// <summary>Far things fade into the horizon colour; density is per world unit.</summary>
+    public void SetFog(Vector3 color, float density)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
+        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

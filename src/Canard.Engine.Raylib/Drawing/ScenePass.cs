@@ -34,7 +34,8 @@ public sealed class ScenePass : IDrawPass
         var registry = world.GetSystem<RenderRegistry>();
         var camera = registry.MainCamera;
         var sky = camera?.backgroundColor ?? Camera.DefaultBackground;
-        DrawSky(frame, sky);
+        var horizon = Horizon(sky);
+        DrawSky(frame, sky, horizon);
         if (camera is null)
         {
             return;
@@ -43,18 +44,23 @@ public sealed class ScenePass : IDrawPass
         var view = ViewMatrices.Of(camera, frame.Width / (float)Math.Max(1, frame.Height));
         Begin3D(view);
         SetLight(registry.MainLight, view.Eye);
+        shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
         DrawMeshes(registry.meshes);
         DrawParticles(registry.particleSystems);
         DrawBands(registry, view.Eye);
         End3D();
     }
 
-    private static void DrawSky(in DrawFrame frame, EngineColor sky)
+    /// <summary>The sky paler towards the horizon; far shapes fade into it.</summary>
+    private static EngineColor Horizon(EngineColor sky) => EngineColor.Lerp(sky, EngineColor.White, 0.35f).WithAlpha(1f);
+
+    /// <summary>Fog that leaves the near scene clear and is thick at a third of the far plane (at most 120 units).</summary>
+    private static float FogDensity(Camera camera) => 1.6f / Math.Clamp(camera.farClipPlane / 3f, 10f, 120f);
+
+    private static void DrawSky(in DrawFrame frame, EngineColor sky, EngineColor horizon)
     {
-        // Deeper overhead, paler towards the horizon.
         var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f);
-        var bottom = EngineColor.Lerp(sky, EngineColor.White, 0.35f).WithAlpha(1f);
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), bottom.ToRay());
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
     }
 
     private static void Begin3D(in ViewMatrices view)
@@ -128,7 +134,8 @@ public sealed class ScenePass : IDrawPass
                 ref readonly var p = ref system.GetParticle(i);
                 var size = p.Size * (1f - p.Progress * 0.7f);
                 SetColor(system.CurrentColor(p));
-                var world = offset * Matrix4x4.CreateScale(size) * Matrix4x4.CreateTranslation(p.Position);
+                var spin = Matrix4x4.CreateFromYawPitchRoll(p.Spin + p.Age * 3f, p.Spin * 2f + p.Age * 5f, 0f);
+                var world = offset * Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
                 Raylib_cs.Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
         }

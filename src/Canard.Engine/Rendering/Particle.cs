@@ -13,6 +13,9 @@ public struct Particle
     public float Size;
     public Color Color;
 
+    /// <summary>A random angle in radians that sets how the particle tumbles.</summary>
+    public float Spin;
+
     /// <summary>0 when born, 1 when it dies.</summary>
     public readonly float Progress => Lifetime <= 0f ? 1f : Math.Clamp(Age / Lifetime, 0f, 1f);
 }

@@ -201,6 +201,7 @@ public sealed class ParticleSystem : Component
                 Lifetime = lifetime * random.Range(0.8f, 1f),
                 Size = size * random.Range(0.7f, 1f),
                 Color = color,
+                Spin = random.Range(0f, MathF.PI * 2f),
             };
         }
     }

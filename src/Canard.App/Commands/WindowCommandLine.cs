@@ -1,0 +1,64 @@
+using System.CommandLine;
+using System.Globalization;
+using Canard.Engine.Raylib.Window;
+
+namespace Canard.App.Commands;
+
+/// <summary>The window and screen options: <c>--screenshot FILE --frames N</c>, <c>--windowed WxH</c>, <c>--screen WxH</c>.</summary>
+public static class WindowCommandLine
+{
+    public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Draw --frames frames, save the last one to FILE as a PNG, and exit", Recursive = true };
+    public static readonly Option<int> Frames = new("--frames") { Description = "Frames to draw before --screenshot saves and exits", DefaultValueFactory = _ => 60, Recursive = true };
+    public static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels (default 540x960)", Recursive = true };
+    public static readonly Option<string?> ScreenSize = new("--screen") { Description = "Headless: screen size WxH in pixels the game sees (default 1080x1920)", Recursive = true };
+
+    public static void AddTo(RootCommand root)
+    {
+        root.Options.Add(Screenshot);
+        root.Options.Add(Frames);
+        root.Options.Add(Windowed);
+        root.Options.Add(ScreenSize);
+        root.Subcommands.Add(RenderCheckCommand.Build());
+    }
+
+    /// <summary>The window options the command line asks for, or null after writing what is wrong.</summary>
+    public static WindowOptions? Options(ParseResult parse)
+    {
+        var width = WindowOptions.DefaultWidth;
+        var height = WindowOptions.DefaultHeight;
+        if (parse.GetValue(Windowed) is { } size && !TryParseSize(size, out width, out height))
+        {
+            Console.Error.WriteLine($"--windowed wants WxH in pixels, such as 540x960, not '{size}'.");
+            return null;
+        }
+
+        var screenshot = parse.GetValue(Screenshot);
+        var frames = parse.GetValue(Frames);
+        if (screenshot is not null && frames < 1)
+        {
+            Console.Error.WriteLine("--frames must be at least 1.");
+            return null;
+        }
+
+        return new WindowOptions
+        {
+            Width = width,
+            Height = height,
+            ScreenshotPath = screenshot,
+            Frames = screenshot is null ? 0 : frames,
+            // Screenshots step the game by exact 60ths of a second, so the same command gives the same picture.
+            FixedFrameTime = screenshot is null ? 0f : 1f / 60f,
+        };
+    }
+
+    /// <summary>Parses "WxH" (also "W×H"), both at least 1.</summary>
+    public static bool TryParseSize(string text, out int width, out int height)
+    {
+        width = height = 0;
+        var parts = text.Split('x', 'X', '×');
+        return parts.Length == 2 &&
+               int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out width) &&
+               int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out height) &&
+               width >= 1 && height >= 1 && width <= 16384 && height <= 16384;
+    }
+}
