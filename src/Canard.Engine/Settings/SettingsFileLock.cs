@@ -1,0 +1,40 @@
+namespace Canard.Engine.Settings;
+
+/// <summary>
+/// An exclusive lock on a lock file beside the settings, held across one read-modify-write. The operating
+/// system drops it when the holder exits, so a crashed process never leaves it stuck; the file itself stays.
+/// </summary>
+internal sealed class SettingsFileLock : IDisposable
+{
+    private static readonly TimeSpan RetryPause = TimeSpan.FromMilliseconds(5);
+
+    private readonly FileStream stream;
+
+    private SettingsFileLock(FileStream stream)
+    {
+        this.stream = stream;
+    }
+
+    /// <summary>Waits for the lock up to <paramref name="timeout"/>; null when another holder keeps it longer.</summary>
+    public static SettingsFileLock? Acquire(string path, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            try
+            {
+                return new SettingsFileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None));
+            }
+            catch (IOException) when (DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(RetryPause);
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
+
+    public void Dispose() => stream.Dispose();
+}
