@@ -2,6 +2,7 @@ using System.CommandLine;
 using Canard.App.Commands;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
+using Canard.Engine.Settings;
 
 namespace Canard.App;
 
@@ -24,7 +25,7 @@ public sealed class GameSession : IDisposable
         log.AddSink(new ConsoleLogSink(Console.Out, plain));
         var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"));
         log.AddSink(fileSink);
-        var world = new World(new WorldOptions { Log = log });
+        var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log) });
         var session = new GameSession(world);
         session.owned.Add(fileSink);
         if (!RenderSetup.Apply(world, parse))
