@@ -1,0 +1,42 @@
+namespace Canard.Engine.Scenes;
+
+/// <summary>
+/// The asset kinds scene files may name, each with its resolver: <c>{"material": "WallRed"}</c>,
+/// <c>{"sprite": "star"}</c>, … Each subsystem registers its own kind once, at program start:
+/// <code>registry.Assets.Register&lt;Material&gt;("material", r =&gt; MaterialLibrary.Of(r.World).Get(r.Name) ?? throw …);</code>
+/// A value is read as an asset only when it is an object with exactly one member whose name is a registered
+/// kind and whose asset type fits the field.
+/// </summary>
+public sealed class AssetResolverTable
+{
+    private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "ref", "template", "component", "method", "argument" };
+    private readonly Dictionary<string, (Type AssetType, AssetResolver Resolve)> kinds = new(StringComparer.Ordinal);
+
+    public IEnumerable<string> Kinds => kinds.Keys;
+
+    public AssetResolverTable Register<TAsset>(string kind, Func<AssetRequest, TAsset> resolve)
+        where TAsset : class => Register(kind, typeof(TAsset), r => resolve(r));
+
+    public AssetResolverTable Register(string kind, Type assetType, AssetResolver resolve)
+    {
+        if (Reserved.Contains(kind))
+        {
+            throw new ArgumentException($"'{kind}' is a reserved word of scene files; pick another asset kind.", nameof(kind));
+        }
+
+        if (!kinds.TryAdd(kind, (assetType, resolve)))
+        {
+            throw new ArgumentException($"The asset kind '{kind}' is registered already.", nameof(kind));
+        }
+
+        return this;
+    }
+
+    public bool TryGet(string kind, out Type assetType, out AssetResolver resolve)
+    {
+        var found = kinds.TryGetValue(kind, out var entry);
+        assetType = entry.AssetType;
+        resolve = entry.Resolve;
+        return found;
+    }
+}

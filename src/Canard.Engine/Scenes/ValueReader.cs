@@ -1,0 +1,485 @@
+using System.Collections;
+using System.Globalization;
+using System.Numerics;
+using System.Text.Json;
+using Canard.Engine.Core;
+using Canard.Engine.Values;
+using Color = Canard.Engine.Values.Color;
+
+namespace Canard.Engine.Scenes;
+
+/// <summary>
+/// Turns one JSON value of a scene file into a field value of a given type: numbers, booleans, strings, enum
+/// member names, vectors, Euler rotations, colours, references by path, templates, assets, method bindings,
+/// lists, arrays, nullables and nested records. Faults throw <see cref="SceneDataException"/>; the place inside
+/// the value ("[2].color") is added on the way out.
+/// </summary>
+internal sealed class ValueReader
+{
+    private readonly SceneFileBuild build;
+
+    public ValueReader(SceneFileBuild build)
+    {
+        this.build = build;
+    }
+
+    public object? Read(JsonElement value, Type type, ReferenceScope scope)
+    {
+        var underlying = Nullable.GetUnderlyingType(type);
+        if (underlying is not null)
+        {
+            return value.ValueKind == JsonValueKind.Null ? null : Read(value, underlying, scope);
+        }
+
+        if (value.ValueKind == JsonValueKind.Null)
+        {
+            return type.IsValueType ? throw Wrong(value, TypeNames.Of(type)) : null;
+        }
+
+        if (type == typeof(bool))
+        {
+            return value.ValueKind switch
+            {
+                JsonValueKind.True => true,
+                JsonValueKind.False => false,
+                _ => throw Wrong(value, "true or false"),
+            };
+        }
+
+        if (type == typeof(string))
+        {
+            return value.ValueKind == JsonValueKind.String ? value.GetString() : throw Wrong(value, "a string");
+        }
+
+        if (type.IsEnum)
+        {
+            return ReadEnum(value, type);
+        }
+
+        if (type.IsPrimitive || type == typeof(decimal))
+        {
+            return ReadNumber(value, type);
+        }
+
+        if (type == typeof(Vector2))
+        {
+            var v = Floats(value, 2, 2, "[x, y]");
+            return new Vector2(v[0], v[1]);
+        }
+
+        if (type == typeof(Vector3))
+        {
+            var v = Floats(value, 3, 3, "[x, y, z]");
+            return new Vector3(v[0], v[1], v[2]);
+        }
+
+        if (type == typeof(Vector4))
+        {
+            var v = Floats(value, 4, 4, "[x, y, z, w]");
+            return new Vector4(v[0], v[1], v[2], v[3]);
+        }
+
+        if (type == typeof(Quaternion))
+        {
+            var v = Floats(value, 3, 3, "Euler angles in degrees [x, y, z]");
+            return MathX.Euler(v[0], v[1], v[2]);
+        }
+
+        if (type == typeof(Color))
+        {
+            return ReadColor(value);
+        }
+
+        if (type == typeof(Color32))
+        {
+            return (Color32)ReadColor(value);
+        }
+
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return ReadReference(value, type, scope);
+        }
+
+        if (type == typeof(MethodBinding))
+        {
+            return ReadBinding(value, scope);
+        }
+
+        if (type.IsArray && type.GetArrayRank() == 1)
+        {
+            var items = ReadItems(value, type.GetElementType()!, scope);
+            var array = Array.CreateInstance(type.GetElementType()!, items.Count);
+            for (var i = 0; i < items.Count; i++)
+            {
+                array.SetValue(items[i], i);
+            }
+
+            return array;
+        }
+
+        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var items = ReadItems(value, type.GetGenericArguments()[0], scope);
+            var list = (IList)Activator.CreateInstance(type, items.Count)!;
+            foreach (var item in items)
+            {
+                list.Add(item);
+            }
+
+            return list;
+        }
+
+        if (TryReadAsset(value, type, out var asset))
+        {
+            return asset;
+        }
+
+        if (TypeNames.IsRecord(type))
+        {
+            return ReadRecord(value, type, scope);
+        }
+
+        throw new SceneDataException($"fields of type {TypeNames.Of(type)} cannot be set from scene files");
+    }
+
+    /// <summary>Fills the named fields of an object (a component or a record) from a JSON object.</summary>
+    public void FillFields(object target, JsonElement fields, ReferenceScope scope, Action<string, SceneDataException> onError)
+    {
+        var table = FieldTable.Of(target.GetType());
+        foreach (var member in fields.EnumerateObject())
+        {
+            var field = table.Find(member.Name);
+            if (field is null)
+            {
+                var hint = NameHints.Closest(member.Name, table.Names);
+                onError(member.Name, new SceneDataException(hint is null
+                    ? $"unknown field '{member.Name}'"
+                    : $"unknown field '{member.Name}' (did you mean '{hint}'?)"));
+                continue;
+            }
+
+            try
+            {
+                field.SetValue(target, Read(member.Value, field.FieldType, scope));
+            }
+            catch (SceneDataException e)
+            {
+                onError(member.Name, e);
+            }
+        }
+    }
+
+    private object ReadRecord(JsonElement value, Type type, ReferenceScope scope)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Wrong(value, $"an object with the fields of {TypeNames.Of(type)}");
+        }
+
+        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        SceneDataException? first = null;
+        FillFields(record, value, scope, (name, e) => first ??= e.Within("." + name));
+        if (first is not null)
+        {
+            throw first;
+        }
+
+        return record;
+    }
+
+    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Wrong(value, $"a list of {TypeNames.Of(itemType)}");
+        }
+
+        var items = new List<object?>(value.GetArrayLength());
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            try
+            {
+                items.Add(Read(item, itemType, scope));
+            }
+            catch (SceneDataException e)
+            {
+                throw e.Within($"[{i}]");
+            }
+
+            i++;
+        }
+
+        return items;
+    }
+
+    private static object ReadEnum(JsonElement value, Type type)
+    {
+        var names = Enum.GetNames(type);
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            var text = value.GetString()!;
+            foreach (var name in names)
+            {
+                if (name == text)
+                {
+                    return Enum.Parse(type, name);
+                }
+            }
+
+            throw new SceneDataException($"'{text}' is not a member of {type.Name} ({string.Join(", ", names)})");
+        }
+
+        throw Wrong(value, $"one of {string.Join(", ", names)}");
+    }
+
+    private static object ReadNumber(JsonElement value, Type type)
+    {
+        if (value.ValueKind != JsonValueKind.Number)
+        {
+            throw Wrong(value, "a number");
+        }
+
+        if (type == typeof(float))
+        {
+            return value.GetSingle();
+        }
+
+        if (type == typeof(double))
+        {
+            return value.GetDouble();
+        }
+
+        if (type == typeof(decimal))
+        {
+            return value.GetDecimal();
+        }
+
+        if (type == typeof(char) || type == typeof(IntPtr) || type == typeof(UIntPtr))
+        {
+            throw new SceneDataException($"fields of type {type.Name} cannot be set from scene files");
+        }
+
+        if (!value.TryGetDecimal(out var number) || number != decimal.Truncate(number))
+        {
+            throw new SceneDataException($"expected a whole number, got {value.GetRawText()}");
+        }
+
+        try
+        {
+            return Convert.ChangeType(number, type, CultureInfo.InvariantCulture);
+        }
+        catch (OverflowException)
+        {
+            throw new SceneDataException($"{value.GetRawText()} does not fit in {TypeNames.Of(type)}");
+        }
+    }
+
+    private static float[] Floats(JsonElement value, int min, int max, string form)
+    {
+        if (value.ValueKind != JsonValueKind.Array)
+        {
+            throw Wrong(value, form);
+        }
+
+        var count = value.GetArrayLength();
+        if (count < min || count > max)
+        {
+            throw new SceneDataException($"expected {form}, got {count} numbers");
+        }
+
+        var result = new float[count];
+        var i = 0;
+        foreach (var item in value.EnumerateArray())
+        {
+            if (item.ValueKind != JsonValueKind.Number)
+            {
+                throw new SceneDataException($"expected {form}, got {Kind(item)} at [{i}]");
+            }
+
+            result[i++] = item.GetSingle();
+        }
+
+        return result;
+    }
+
+    private static Color ReadColor(JsonElement value)
+    {
+        const string form = "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0 … 1";
+        if (value.ValueKind == JsonValueKind.String)
+        {
+            return Color.TryParseHex(value.GetString()!, out var parsed)
+                ? parsed
+                : throw new SceneDataException($"expected {form}, got \"{value.GetString()}\"");
+        }
+
+        var c = Floats(value, 3, 4, form);
+        return new Color(c[0], c[1], c[2], c.Length == 4 ? c[3] : 1f);
+    }
+
+    private object ReadReference(JsonElement value, Type type, ReferenceScope scope)
+    {
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Wrong(value, $"a reference {{\"ref\": \"path\"}} or {{\"template\": \"Name\"}} to a {TypeNames.Of(type)}");
+        }
+
+        SceneObject target;
+        string where;
+        if (value.TryGetProperty("ref", out var path))
+        {
+            OnlyKeys(value, "ref", "component");
+            var text = path.ValueKind == JsonValueKind.String ? path.GetString()! : throw Wrong(path, "an object path");
+            target = scope.Find(text);
+            where = $"'{text}'";
+        }
+        else if (value.TryGetProperty("template", out var name))
+        {
+            OnlyKeys(value, "template", "component");
+            var text = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw Wrong(name, "a template name");
+            target = build.Template(text);
+            where = $"template '{text}'";
+        }
+        else
+        {
+            throw new SceneDataException($"expected a reference {{\"ref\": \"path\"}} or {{\"template\": \"Name\"}} to a {TypeNames.Of(type)}, got an object with {Members(value)}");
+        }
+
+        if (value.TryGetProperty("component", out var componentName))
+        {
+            var component = PickComponent(target, componentName, where);
+            return type.IsInstanceOfType(component)
+                ? component
+                : throw new SceneDataException($"the field holds a {TypeNames.Of(type)}, not a {component.GetType().Name}");
+        }
+
+        if (type == typeof(SceneObject))
+        {
+            return target;
+        }
+
+        if (type == typeof(Transform))
+        {
+            return target.Transform;
+        }
+
+        return target.GetComponent(type) ?? throw new SceneDataException($"{where} has no {type.Name} component");
+    }
+
+    private Component PickComponent(SceneObject target, JsonElement componentName, string where)
+    {
+        var name = componentName.ValueKind == JsonValueKind.String ? componentName.GetString()! : throw Wrong(componentName, "a component type name");
+        if (!build.Registry.Components.TryFind(name, out var componentType, out var error))
+        {
+            throw new SceneDataException(error);
+        }
+
+        return target.GetComponent(componentType) ?? throw new SceneDataException($"{where} has no {componentType.Name} component");
+    }
+
+    private MethodBinding ReadBinding(JsonElement value, ReferenceScope scope)
+    {
+        const string form = "a binding {\"ref\": \"path\", \"component\": \"Type\", \"method\": \"Name\"}";
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            throw Wrong(value, form);
+        }
+
+        OnlyKeys(value, "ref", "component", "method", "argument");
+        if (!value.TryGetProperty("ref", out var path) || path.ValueKind != JsonValueKind.String ||
+            !value.TryGetProperty("component", out var componentName) ||
+            !value.TryGetProperty("method", out var method) || method.ValueKind != JsonValueKind.String)
+        {
+            throw new SceneDataException($"expected {form}");
+        }
+
+        var text = path.GetString()!;
+        var component = PickComponent(scope.Find(text), componentName, $"'{text}'");
+        if (!build.Registry.Components.IsRegistered(component.GetType()))
+        {
+            throw new SceneDataException($"{component.GetType().Name} is not a registered component type; only their methods can be bound");
+        }
+
+        var hasArgument = value.TryGetProperty("argument", out var argumentValue);
+        var info = MethodBinding.Find(component.GetType(), method.GetString()!, hasArgument ? 1 : 0);
+        object? argument = null;
+        if (hasArgument)
+        {
+            try
+            {
+                argument = Read(argumentValue, info.GetParameters()[0].ParameterType, scope);
+            }
+            catch (SceneDataException e)
+            {
+                throw e.Within(".argument");
+            }
+        }
+
+        return MethodBinding.Create(component, info.Name, hasArgument, argument);
+    }
+
+    private bool TryReadAsset(JsonElement value, Type type, out object? asset)
+    {
+        asset = null;
+        if (value.ValueKind != JsonValueKind.Object)
+        {
+            return false;
+        }
+
+        using var members = value.EnumerateObject();
+        if (!members.MoveNext())
+        {
+            return false;
+        }
+
+        var member = members.Current;
+        if (members.MoveNext() || !build.Registry.Assets.TryGet(member.Name, out var assetType, out var resolve) || !type.IsAssignableFrom(assetType))
+        {
+            return false;
+        }
+
+        if (member.Value.ValueKind != JsonValueKind.String)
+        {
+            throw Wrong(member.Value, $"a {member.Name} name");
+        }
+
+        var request = new AssetRequest(build.World, build.Files, member.Name, member.Value.GetString()!, type, value);
+        asset = resolve(request);
+        if (asset is null || !type.IsInstanceOfType(asset))
+        {
+            throw new SceneDataException($"the {member.Name} resolver gave no {TypeNames.Of(type)} for '{request.Name}'");
+        }
+
+        return true;
+    }
+
+    private static void OnlyKeys(JsonElement value, params string[] allowed)
+    {
+        foreach (var member in value.EnumerateObject())
+        {
+            if (Array.IndexOf(allowed, member.Name) < 0)
+            {
+                throw new SceneDataException($"unknown key '{member.Name}' in a reference (keys: {string.Join(", ", allowed)})");
+            }
+        }
+    }
+
+    private static string Members(JsonElement value) =>
+        value.EnumerateObject().Any() ? "keys " + string.Join(", ", value.EnumerateObject().Select(m => $"'{m.Name}'")) : "no keys";
+
+    internal static SceneDataException Wrong(JsonElement value, string expected) => new($"expected {expected}, got {Kind(value)}");
+
+    internal static string Kind(JsonElement value) => value.ValueKind switch
+    {
+        JsonValueKind.String => $"the string \"{Shorten(value.GetString()!)}\"",
+        JsonValueKind.Number => $"the number {value.GetRawText()}",
+        JsonValueKind.True => "true",
+        JsonValueKind.False => "false",
+        JsonValueKind.Null => "null",
+        JsonValueKind.Array => "a list",
+        JsonValueKind.Object => "an object",
+        _ => "nothing",
+    };
+
+    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+}

@@ -1,0 +1,8 @@
+namespace Canard.Engine.Tests.Scenes.Support;
+
+public enum ProbeKind
+{
+    None,
+    Good,
+    Perfect,
+}
