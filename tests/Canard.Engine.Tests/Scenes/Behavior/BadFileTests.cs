@@ -36,7 +36,7 @@ public class BadFileTests
         Main, """{"objects": [{"template": "Loop1"}]}""",
         "templates/Loop1.json", """{"children": [{"template": "Loop2"}]}""",
         "templates/Loop2.json", """{"children": [{"template": "Loop1"}]}""")]
-    [InlineData(Prefix + "line 2, column 16: malformed JSON: ',' is an invalid start of a value",
+    [InlineData(Prefix + "line 2, column 16: malformed JSON: ',' is an invalid start of a property name. Expected a '\"'",
         Main, "{\"objects\": [\n  {\"name\": \"A\",, \"tag\": \"x\"}]}")]
     [InlineData("assets/build.json: scenes[1]: unknown scene 'Nope': assets/scenes/Nope.json does not exist",
         Main, """{"objects": []}""",
