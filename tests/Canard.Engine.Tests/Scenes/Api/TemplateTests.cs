@@ -128,5 +128,4 @@ public class TemplateTests
         Assert.Null(source.GetTemplate(t.World, "Nope"));
         Assert.Null(source.GetTemplate(t.World, "../templates/Cannon"));
     }
-
 }
