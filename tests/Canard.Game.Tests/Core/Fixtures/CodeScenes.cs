@@ -9,6 +9,9 @@ public sealed class CodeScenes : ISceneSource
 
     public int SceneCount => scenes.Count;
 
+    /// <summary>The level shell built last (the one of the active level scene).</summary>
+    public LevelShell? LastShell { get; private set; }
+
     public CodeScenes Add(string name, Action<World> build)
     {
         scenes.Add((name, build));
@@ -21,7 +24,7 @@ public sealed class CodeScenes : ISceneSource
         var list = new CodeScenes().Add("Boot", FlowScenes.BuildBoot);
         for (var i = 1; i <= levels; i++)
         {
-            list.Add($"Level{i}", w => FlowScenes.BuildLevel(w));
+            list.Add($"Level{i}", w => list.LastShell = FlowScenes.BuildLevel(w));
         }
 
         return list;

@@ -9,8 +9,11 @@ namespace Canard.Game.Tests.Core.Fixtures;
 /// <summary>A test world over a code-built build list, with helpers that walk the road of a level.</summary>
 public sealed class FlowRun
 {
+    private readonly CodeScenes scenes;
+
     public FlowRun(CodeScenes scenes)
     {
+        this.scenes = scenes;
         GameStarter.ResetForTests();
         Test = new TestWorld(scenes);
         Analytics = new RecordingAnalyticsSink();
@@ -20,6 +23,9 @@ public sealed class FlowRun
     public TestWorld Test { get; }
 
     public RecordingAnalyticsSink Analytics { get; }
+
+    /// <summary>The level shell of the active level scene.</summary>
+    public LevelShell Shell => scenes.LastShell ?? throw new InvalidOperationException("No level scene was built yet.");
 
     public ISettingsStore Settings => Test.World.Settings;
 

@@ -1,4 +1,6 @@
+using Canard.Engine.Animation;
 using Canard.Engine.Core;
+using Canard.Engine.UI;
 using Canard.Game.Core;
 using Canard.Game.UI;
 
@@ -20,4 +22,18 @@ public sealed class LevelShell
     public SceneObject WinPanel { get; set; } = null!;
 
     public SceneObject LosePanel { get; set; } = null!;
+
+    public Text LevelCaption { get; set; } = null!;
+
+    public Text ScoreText { get; set; } = null!;
+
+    public Text PraiseText { get; set; } = null!;
+
+    public Animator PraiseAnimator { get; set; } = null!;
+
+    public StimulationText Praise { get; set; } = null!;
+
+    public SceneObject Confetti { get; set; } = null!;
+
+    public SceneObject Firework { get; set; } = null!;
 }
