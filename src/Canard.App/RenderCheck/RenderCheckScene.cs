@@ -8,7 +8,8 @@ namespace Canard.App.RenderCheck;
 /// <summary>
 /// A fixed scene of known shapes for checking the drawing: a lit yellow sphere in the middle, a red cube on the
 /// right (+X) and a green cylinder on the left, a capsule and a cone behind, a white line across the front, a
-/// pink trail behind a small orbiting ball and a particle burst over the sphere, all on the sea under a sky.
+/// pink trail behind a small orbiting ball, a particle burst over the cone, and two small cubes in front whose
+/// shared material turns cyan at run time, all on the sea under a sky.
 /// The light comes from the upper right, so the sphere's right side is its lit side.
 /// </summary>
 public sealed class RenderCheckScene : ISceneSource
@@ -25,8 +26,8 @@ public sealed class RenderCheckScene : ISceneSource
         Material M(string name, Color fallback) => materials.Get(name) ?? materials.Add(name, fallback);
 
         var camera = world.CreateObject("Main Camera");
-        camera.Transform.Position = new Vector3(0f, 5.5f, -9f);
-        camera.Transform.LookAt(new Vector3(0f, 0.8f, 1f));
+        camera.Transform.Position = new Vector3(0f, 6.5f, -10.5f);
+        camera.Transform.LookAt(new Vector3(0f, 1.6f, 2f));
         var cam = camera.AddComponent<Camera>();
         cam.fieldOfView = 45f;
 
@@ -41,6 +42,11 @@ public sealed class RenderCheckScene : ISceneSource
         Shape(world, "Cylinder", PrimitiveType.Cylinder, new Vector3(-2.6f, 1f, 0.5f), new Vector3(1.3f, 1f, 1.3f), M("WallGreen", new Color(0.18f, 0.75f, 0.3f)));
         Shape(world, "Capsule", PrimitiveType.Capsule, new Vector3(-1.6f, 1f, 4.5f), new Vector3(1f), M("Portal", new Color(0.6f, 0.3f, 1f)));
         Shape(world, "Cone", PrimitiveType.Cone, new Vector3(1.8f, 1f, 4.5f), new Vector3(1.2f, 1f, 1.2f), M("EliteGold", new Color(1f, 0.7f, 0f)));
+
+        // Two cubes share one material that a component recolours at run time: both must show the new colour.
+        var shared = materials.Add("RecolourCheck", new Color(0.5f, 0.5f, 0.5f));
+        Shape(world, "Shared A", PrimitiveType.Cube, new Vector3(-1.7f, 0.4f, -1.4f), new Vector3(0.8f), shared);
+        Shape(world, "Shared B", PrimitiveType.Cube, new Vector3(1.7f, 0.4f, -1.4f), new Vector3(0.8f), shared).AddComponent<Recolour>().color = new Color(0f, 1f, 1f);
 
         var line = world.CreateObject("Line").AddComponent<LineRenderer>();
         line.width = 0.18f;
@@ -60,7 +66,7 @@ public sealed class RenderCheckScene : ISceneSource
         trail.endColor = new Color(1f, 0.25f, 0.7f, 0f);
 
         var burst = world.CreateObject("Burst");
-        burst.Transform.Position = new Vector3(1.6f, 4.6f, 3f);
+        burst.Transform.Position = new Vector3(1.6f, 4.2f, 3f);
         var particles = burst.AddComponent<ParticleSystem>();
         particles.burstCount = 30;
         particles.speed = 3.5f;

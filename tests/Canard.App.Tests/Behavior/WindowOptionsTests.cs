@@ -1,0 +1,32 @@
+using Canard.App.Tests.Support;
+
+namespace Canard.App.Tests.Behavior;
+
+public class WindowOptionsTests
+{
+    [Theory]
+    [InlineData("--windowed", "wide")]
+    [InlineData("--windowed", "0x960")]
+    [InlineData("--frames", "0")]
+    public void RenderCheck_BadWindowOption_ExitsWithAMessageAndNoWindow(string option, string value)
+    {
+        var arguments = option == "--frames"
+            ? new[] { "render-check", "--screenshot", "never.png", option, value }
+            : new[] { "render-check", option, value };
+
+        var run = ProgramRun.Start(display: null, arguments);
+
+        Assert.Equal(2, run.ExitCode);
+        Assert.Contains(option, run.Error);
+        Assert.DoesNotContain("   at ", run.Error);
+    }
+
+    [Fact]
+    public void Headless_BadScreenSize_ExitsWithAMessage()
+    {
+        var run = ProgramRun.Start(display: null, "--headless", "--seconds", "0", "--screen", "1080by1920");
+
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("--screen wants WxH", run.Error);
+    }
+}

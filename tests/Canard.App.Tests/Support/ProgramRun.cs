@@ -1,0 +1,40 @@
+using System.Diagnostics;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>Runs the built program (beside the tests) with arguments and collects its exit code and output.</summary>
+public sealed record ProgramRun(int ExitCode, string Output, string Error)
+{
+    public static ProgramRun Start(string? display, params string[] arguments)
+    {
+        var info = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "canard.dll"));
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        if (display is not null)
+        {
+            info.Environment["DISPLAY"] = display;
+        }
+
+        // The program's own files go to a scratch folder, never the user's.
+        info.Environment["CANARD_HOME"] = Path.Combine(Path.GetTempPath(), "canard-app-tests");
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"canard {string.Join(' ', arguments)} did not finish in 120 s.");
+        }
+
+        return new ProgramRun(process.ExitCode, output.Result, error.Result);
+    }
+}

@@ -1,0 +1,30 @@
+using System.Collections.Concurrent;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>Screenshots of <c>canard render-check</c>, taken once per window size and shared by the tests that look at them.</summary>
+public static class RenderCheckShots
+{
+    public const int Frames = 30;
+
+    private static readonly ConcurrentDictionary<string, Lazy<(ProgramRun Run, PngImage Image)>> Shots = new();
+
+    public static (ProgramRun Run, PngImage Image) Take(VirtualDisplay display, string? windowed = null) =>
+        Shots.GetOrAdd(windowed ?? "default", _ => new Lazy<(ProgramRun, PngImage)>(() => Shoot(display, windowed))).Value;
+
+    private static (ProgramRun, PngImage) Shoot(VirtualDisplay display, string? windowed)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"render-check-{windowed ?? "default"}-{Environment.ProcessId}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        var arguments = new List<string> { "render-check", "--screenshot", path, "--frames", Frames.ToString() };
+        if (windowed is not null)
+        {
+            arguments.AddRange(new[] { "--windowed", windowed });
+        }
+
+        var run = ProgramRun.Start(display.Display, arguments.ToArray());
+        Assert.True(run.ExitCode == 0, $"canard render-check exited {run.ExitCode}: {run.Error}{run.Output}");
+        return (run, PngImage.Load(path));
+    }
+}

@@ -1,0 +1,114 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>
+/// The X display the window tests draw on: the session's own when DISPLAY is set, otherwise a virtual X server
+/// (Xvfb) started here on a free display number and stopped when the tests are done.
+/// </summary>
+public sealed class VirtualDisplay : IDisposable
+{
+    private readonly Process? server;
+
+    public VirtualDisplay()
+    {
+        var existing = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrEmpty(existing))
+        {
+            Display = existing;
+            return;
+        }
+
+        // Several test runs may start servers at once: try numbers until one comes up.
+        var first = 100 + Random.Shared.Next(400);
+        for (var n = first; n < first + 40; n++)
+        {
+            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}"))
+            {
+                continue;
+            }
+
+            var started = TryStart(n);
+            if (started is not null)
+            {
+                server = started;
+                Display = $":{n}";
+                return;
+            }
+        }
+
+        throw new InvalidOperationException("Could not start a virtual X server for the window tests.");
+    }
+
+    public string Display { get; }
+
+    private static Process? TryStart(int number)
+    {
+        Process process;
+        try
+        {
+            process = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp -noreset")
+            {
+                RedirectStandardError = true,
+                RedirectStandardOutput = true,
+                UseShellExecute = false,
+            })!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("The window tests need a display: set DISPLAY, or install Xvfb (apt-get install xvfb; .ci/run does).");
+        }
+
+        process.ErrorDataReceived += (_, _) => { };
+        process.OutputDataReceived += (_, _) => { };
+        process.BeginErrorReadLine();
+        process.BeginOutputReadLine();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (DateTime.UtcNow < deadline)
+        {
+            if (process.HasExited)
+            {
+                return null;
+            }
+
+            if (File.Exists($"/tmp/.X11-unix/X{number}"))
+            {
+                return process;
+            }
+
+            Thread.Sleep(50);
+        }
+
+        Stop(process);
+        return null;
+    }
+
+    /// <summary>Asks the server to quit (SIGTERM), so it removes its lock file and socket; kills it if it will not.</summary>
+    private static void Stop(Process process)
+    {
+        if (process.HasExited)
+        {
+            return;
+        }
+
+        _ = Terminate(process.Id, 15);
+        if (!process.WaitForExit(5000))
+        {
+            process.Kill();
+            process.WaitForExit();
+        }
+    }
+
+    [DllImport("libc", EntryPoint = "kill", SetLastError = true)]
+    private static extern int Terminate(int pid, int signal);
+
+    public void Dispose()
+    {
+        if (server is not null)
+        {
+            Stop(server);
+            server.Dispose();
+        }
+    }
+}
