@@ -17,6 +17,9 @@ public sealed class MaterialLibrary : WorldSystem
 
     public IReadOnlyCollection<string> Names => materials.Keys;
 
+    /// <summary>True once a material file has been read into this library.</summary>
+    public bool IsLoaded { get; private set; }
+
     public static MaterialLibrary Of(World world) => world.GetSystem<MaterialLibrary>();
 
     public Material? Get(string name) => materials.GetValueOrDefault(name);
@@ -78,6 +81,8 @@ public sealed class MaterialLibrary : WorldSystem
         {
             Add(m);
         }
+
+        IsLoaded = true;
     }
 
     private static Color ReadColor(JsonElement material, string source, string name)
