@@ -20,6 +20,7 @@ public sealed class Animator : Component
 
     private readonly HashSet<int> setTriggers = new();
     private readonly Dictionary<(SceneObject Target, ClipProperty Property), Vector4> fadeFrom = new();
+    private readonly Dictionary<(SceneObject Target, ClipProperty Property), Vector4> baseValues = new();
     private readonly HashSet<string> missingPaths = new(StringComparer.Ordinal);
     private AnimatorState? current;
     private float time;
@@ -250,6 +251,11 @@ public sealed class Animator : Component
             }
 
             var value = curve.Sample(t);
+            if (curve.relative)
+            {
+                value = ApplyToBase(curve.property, BaseValue(target, curve.property), value);
+            }
+
             if (fade < 1f && fadeFrom.TryGetValue((target, curve.property), out var from))
             {
                 value = Vector4.Lerp(from, value, fade);
@@ -258,6 +264,23 @@ public sealed class Animator : Component
             Write(target, curve.property, value);
         }
     }
+
+    private Vector4 BaseValue(SceneObject target, ClipProperty property)
+    {
+        if (!baseValues.TryGetValue((target, property), out var value))
+        {
+            value = Read(target, property);
+            baseValues[(target, property)] = value;
+        }
+
+        return value;
+    }
+
+    private static Vector4 ApplyToBase(ClipProperty property, Vector4 baseValue, Vector4 sample) => property switch
+    {
+        ClipProperty.Position or ClipProperty.EulerAngles => baseValue + sample,
+        _ => baseValue * sample,
+    };
 
     private SceneObject? Target(string path)
     {

@@ -9,7 +9,7 @@ namespace Canard.Engine.Animation;
 /// the trigger parameters, the states (name, clip, loop, speed), the transitions (from a state or "*" for
 /// any state, on a trigger or at the end of the clip, to a state, with a fade duration), the default state
 /// and the clips (length and curves of "position", "scale", "euler", "color" or "alpha" of the object or a
-/// child path, keys as [time, values…]). A wrong file fails with a message naming the file and the entry.
+/// child path, keys as [time, values…], optionally "smooth" and "relative"). A wrong file fails with a message naming the file and the entry.
 /// </summary>
 public sealed class AnimatorControllerLibrary
 {
@@ -215,7 +215,7 @@ public sealed class AnimatorControllerLibrary
                 throw Fail($"{at}.keys: a curve needs at least one key");
             }
 
-            return new ClipCurve(path, property, keys, Bool(e, "smooth", false, at));
+            return new ClipCurve(path, property, keys, Bool(e, "smooth", false, at), Bool(e, "relative", false, at));
         }
 
         private ClipKey Key(JsonElement k, ClipProperty property, string at)

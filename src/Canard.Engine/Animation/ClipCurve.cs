@@ -5,11 +5,15 @@ namespace Canard.Engine.Animation;
 /// <summary>
 /// The keyframes of one property of one object (the animator's own, or a child named by a path such as
 /// "Icon/Glow"), interpolated linearly, or with ease in and out between keys when <see cref="smooth"/>.
+/// A <see cref="relative"/> curve works on the value the object had when the animator first touched it:
+/// positions and angles are added to it, scales and colours multiply it, so one clip fits objects of any
+/// size or colour.
 /// </summary>
 public sealed class ClipCurve
 {
-    public ClipCurve(string path, ClipProperty property, IReadOnlyList<ClipKey> keys, bool smooth)
+    public ClipCurve(string path, ClipProperty property, IReadOnlyList<ClipKey> keys, bool smooth, bool relative = false)
     {
+        this.relative = relative;
         this.path = path;
         this.property = property;
         this.keys = keys;
@@ -23,6 +27,8 @@ public sealed class ClipCurve
     public IReadOnlyList<ClipKey> keys { get; }
 
     public bool smooth { get; }
+
+    public bool relative { get; }
 
     public float EndTime => keys.Count == 0 ? 0f : keys[^1].time;
 

@@ -138,4 +138,21 @@ public class AnimatorTests
         f.Test.Seconds(1f);
         Assert.Equal(new Color(0f, 0f, 1f, 1f), image.color);
     }
+
+    [Fact]
+    public void RelativeCurve_ScaledObject_ScalesFromItsOwnSize()
+    {
+        var controller = AnimatorControllerLibrary.Parse("Pop", """
+            {"parameters": ["Go"], "states": [{"name": "Idle"}, {"name": "Pop", "clip": "Pop"}],
+             "transitions": [{"from": "*", "trigger": "Go", "to": "Pop"}],
+             "clips": {"Pop": {"curves": [{"property": "scale", "relative": true, "keys": [[0, 1, 1, 1], [1, 2, 2, 2]]}]}}}
+            """, "Pop.json");
+        var f = new AnimatorFixture();
+        f.Object.Transform.LocalScale = new Vector3(3f, 3f, 3f);
+        f.Animator.controller = controller;
+        f.Animator.SetTrigger("Go");
+        f.Test.Frames(1);
+        f.Test.Seconds(0.5f);
+        Assert.Equal(4.5f, f.Object.Transform.LocalScale.X, 2);
+    }
 }
