@@ -22,6 +22,7 @@ public static class CommandLine
         root.Options.Add(Seconds);
         root.Options.Add(Fps);
         DeveloperCommands.AddTo(root);
+        root.Subcommands.Add(UICheckCommand.Build());
         WindowCommandLine.AddTo(root);
         root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
         return root;

@@ -14,7 +14,7 @@ public sealed class Slider : UIControl
     public float maxValue = 1f;
     public bool wholeNumbers;
 
-    public Color backgroundColor = new(0.13f, 0.15f, 0.24f, 0.85f);
+    public Color backgroundColor = new(0.05f, 0.06f, 0.13f, 1f);
     public Color fillColor = new(1f, 0.78f, 0.18f, 1f);
     public Color handleColor = Color.White;
     public bool showHandle = true;

@@ -34,8 +34,8 @@ public sealed class Sprite
     /// <summary>Width over height; 1 for the shapes.</summary>
     public float Aspect => Width > 0 && Height > 0 ? (float)Width / Height : 1f;
 
-    /// <summary>The corner radius of the rounded shape as a fraction of the shorter side.</summary>
-    public float CornerFraction => Shape == SpriteShape.RoundedRectangle ? 0.3f : 0f;
+    /// <summary>The corner radius of the rounded shape in canvas units; a rectangle less than twice as tall draws as a pill.</summary>
+    public const float CornerRadius = 40f;
 
     public override string ToString() => name;
 }

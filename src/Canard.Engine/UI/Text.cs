@@ -24,5 +24,5 @@ public sealed class Text : Graphic
     public bool bestFit = true;
 
     /// <summary>Extra space between letters, in canvas units.</summary>
-    public float letterSpacing = 2f;
+    public float letterSpacing = 1f;
 }

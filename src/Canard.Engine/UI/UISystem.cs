@@ -1,11 +1,11 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Rendering;
 
 namespace Canard.Engine.UI;
 
 /// <summary>
-/// The UI of one world: the screen size the canvases scale to (the window sets it; 1080 × 1920 headless),
-/// the canvases in drawing order, and the pointer routing to controls. Presses are not taken from the game:
+/// The UI of one world: the canvases in drawing order, and the pointer routing to controls. Presses are not taken from the game:
 /// a press on a button still counts as a press for everyone who reads the input.
 /// </summary>
 public sealed class UISystem : WorldSystem
@@ -18,8 +18,15 @@ public sealed class UISystem : WorldSystem
     /// <summary>Runs before the tweens and the camera rig, so a click's slides start in the same frame.</summary>
     public override int Order => -300;
 
-    /// <summary>The screen in pixels.</summary>
-    public Vector2 ScreenSize { get; set; } = Canvas.DefaultReferenceResolution;
+    /// <summary>The screen in pixels the canvases scale to (the window's drawable; 1080 × 1920 headless).</summary>
+    public Vector2 ScreenSize
+    {
+        get
+        {
+            var screen = Screen.Of(World);
+            return new Vector2(screen.Width, screen.Height);
+        }
+    }
 
     /// <summary>Whether the pointer is a mouse that hovers (the window's) rather than a finger.</summary>
     public bool PointerHovers { get; set; }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Rendering;
 using Canard.Engine.UI;
 
 namespace Canard.Engine.Tests.UI;
@@ -38,7 +39,7 @@ public class RectTransformTests
     public void ScreenRect_AnyWindowSize_ScalesFromReference(float width, float height, float scale)
     {
         var ui = new UIFixture();
-        UISystem.Of(ui.World).ScreenSize = new Vector2(width, height);
+        Screen.Of(ui.World).SetSize((int)width, (int)height);
         var rect = ui.Add("Box", Vector2.Zero, new Vector2(200f, 100f));
 
         var screen = rect.ScreenRect;

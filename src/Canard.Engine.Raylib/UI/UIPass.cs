@@ -1,0 +1,289 @@
+using System.Numerics;
+using Canard.Engine.Core;
+using Canard.Engine.Raylib.Drawing;
+using Canard.Engine.UI;
+using Raylib_cs;
+using EngineColor = Canard.Engine.Values.Color;
+using Image = Canard.Engine.UI.Image;
+using RayColor = Raylib_cs.Color;
+
+namespace Canard.Engine.Raylib.UI;
+
+/// <summary>
+/// Draws the canvases over the 3D picture: each canvas in sorting order, its objects parents first and
+/// children in order, each object's images, texts and sliders in component order. Rounded controls with a
+/// raised edge on buttons, pressed buttons drawn a little smaller, outlined bold type.
+/// </summary>
+public sealed class UIPass : IDrawPass
+{
+    private const int RoundSegments = 12;
+    private static readonly EngineColor ButtonEdgeShade = new(0.72f, 0.72f, 0.78f, 1f);
+
+    private readonly UIFont font = new();
+    private readonly SpriteTextures textures = new();
+
+    public int Order => 100;
+
+    public void Draw(World world, in DrawFrame frame)
+    {
+        if (world.FindSystem<UISystem>() is not { } ui)
+        {
+            return;
+        }
+
+        ui.PointerHovers = Raylib_cs.Raylib.GetTouchPointCount() == 0;
+        foreach (var canvas in ui.Canvases)
+        {
+            var k = canvas.ScaleFactor;
+            var toScreen = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(0f, frame.Height);
+            DrawObject(canvas.SceneObject, toScreen);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    private void DrawObject(SceneObject obj, Matrix3x2 toScreen)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var rect = obj.GetComponent<RectTransform>();
+        if (rect is not null)
+        {
+            if (obj.GetComponent<Button>() is { State: ControlState.Pressed, interactable: true } button)
+            {
+                toScreen = PressScale(rect, button.pressedScale) * toScreen;
+            }
+
+            var components = obj.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (!components[i].IsActiveAndEnabled)
+                {
+                    continue;
+                }
+
+                switch (components[i])
+                {
+                    case Image image:
+                        DrawImage(image, ElementFrame.Of(rect, toScreen));
+                        break;
+                    case Text text:
+                        DrawText(text, ElementFrame.Of(rect, toScreen));
+                        break;
+                    case Slider slider:
+                        DrawSlider(slider, ElementFrame.Of(rect, toScreen));
+                        break;
+                }
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            DrawObject(children[i].SceneObject, toScreen);
+        }
+    }
+
+    /// <summary>A shrink about the rectangle's centre, in canvas units, laid before the way to the screen.</summary>
+    private static Matrix3x2 PressScale(RectTransform rect, float scale)
+    {
+        var r = rect.RectInParent;
+        var centre = Vector2.Transform(r.Center, rect.LocalToCanvas);
+        return Matrix3x2.CreateScale(scale, scale, centre);
+    }
+
+    private void DrawImage(Image image, ElementFrame frame)
+    {
+        var color = image.DrawColor;
+        if (color.a <= 0f || frame.Width <= 0f || frame.Height <= 0f)
+        {
+            return;
+        }
+
+        var sprite = image.sprite ?? Sprite.Rect;
+        var shape = image.ShapeRect(frame.Rect);
+        var (visible, source) = image.FilledPart(shape);
+        if (visible.width <= 0f || visible.height <= 0f)
+        {
+            return;
+        }
+
+        frame.Begin();
+        var part = frame.Local(visible);
+        switch (sprite.Shape)
+        {
+            case SpriteShape.Picture when textures.Get(sprite) is { } texture:
+                var src = new Rectangle(source.x * texture.Width, (1f - source.y - source.height) * texture.Height, source.width * texture.Width, source.height * texture.Height);
+                Raylib_cs.Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, color.ToRay());
+                break;
+            case SpriteShape.RoundedRectangle:
+                if (IsButtonFace(image))
+                {
+                    var edge = part with { Y = part.Y + 10f * frame.ScaleY };
+                    FillRounded(edge, CornerPixels(frame), (color * ButtonEdgeShade).ToRay());
+                }
+
+                FillRounded(part, CornerPixels(frame), color.ToRay());
+                break;
+            case SpriteShape.Circle:
+                DrawCircleFill(frame, frame.Local(shape), part, color.ToRay());
+                break;
+            default:
+                Raylib_cs.Raylib.DrawRectangleRec(part, color.ToRay());
+                break;
+        }
+
+        frame.End();
+    }
+
+    private static bool IsButtonFace(Image image) => image.GetComponent<Button>() is { } b && b.Target == image;
+
+    private static float CornerPixels(ElementFrame frame) => Sprite.CornerRadius * MathF.Min(frame.ScaleX, frame.ScaleY);
+
+    private static void FillRounded(Rectangle r, float radius, RayColor color)
+    {
+        var shorter = MathF.Min(r.Width, r.Height);
+        if (shorter <= 0f)
+        {
+            return;
+        }
+
+        // Raylib's roundness is the corner radius over half the shorter side.
+        var roundness = Math.Clamp(radius / (shorter * 0.5f), 0f, 1f);
+        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
+    }
+
+    private static void DrawCircleFill(ElementFrame frame, Rectangle whole, Rectangle part, RayColor color)
+    {
+        var centre = new Vector2(whole.X + whole.Width * 0.5f, whole.Y + whole.Height * 0.5f);
+        var radius = MathF.Min(whole.Width, whole.Height) * 0.5f;
+        var clipped = part.Width < whole.Width - 0.5f || part.Height < whole.Height - 0.5f;
+        if (clipped && !frame.Turned)
+        {
+            Rlgl.DrawRenderBatchActive();
+            var box = frame.OnScreen(part);
+            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
+            Raylib_cs.Raylib.EndScissorMode();
+            return;
+        }
+
+        Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
+    }
+
+    private void DrawSlider(Slider slider, ElementFrame frame)
+    {
+        if (frame.Width <= 0f || frame.Height <= 0f)
+        {
+            return;
+        }
+
+        frame.Begin();
+        var track = new Rectangle(0f, 0f, frame.Width, frame.Height);
+        var radius = frame.Height * 0.5f;
+        FillRounded(track, radius, slider.backgroundColor.ToRay());
+        var t = slider.normalizedValue;
+        var inset = frame.Height * 0.15f;
+        var inner = new Rectangle(inset, inset, frame.Width - 2f * inset, frame.Height - 2f * inset);
+        var fillWidth = inner.Width * t;
+        if (fillWidth > 0f)
+        {
+            // The fill never gets narrower than its height, so its ends stay round.
+            var w = MathF.Max(fillWidth, MathF.Min(inner.Height, inner.Width));
+            FillRounded(inner with { Width = w }, inner.Height * 0.5f, slider.fillColor.ToRay());
+        }
+
+        if (slider.showHandle)
+        {
+            var centre = new Vector2(inner.X + fillWidth, frame.Height * 0.5f);
+            Raylib_cs.Raylib.DrawCircleV(centre + new Vector2(0f, frame.Height * 0.08f), frame.Height * 0.72f, new RayColor(0, 0, 0, 60));
+            Raylib_cs.Raylib.DrawCircleV(centre, frame.Height * 0.7f, slider.handleColor.ToRay());
+        }
+
+        frame.End();
+    }
+
+    private void DrawText(Text text, ElementFrame frame)
+    {
+        var color = text.DrawColor;
+        if (string.IsNullOrEmpty(text.text) || color.a <= 0f)
+        {
+            return;
+        }
+
+        var lines = text.text.Split('\n');
+        var size = text.fontSize * frame.ScaleY;
+        var spacing = text.letterSpacing * frame.ScaleX;
+        var widest = 0f;
+        foreach (var line in lines)
+        {
+            widest = MathF.Max(widest, font.Measure(line, size, spacing).X);
+        }
+
+        if (text.bestFit && widest > frame.Width && widest > 0f)
+        {
+            var shrink = frame.Width / widest;
+            size *= shrink;
+            spacing *= shrink;
+        }
+
+        if (size < 1f)
+        {
+            return;
+        }
+
+        var lineHeight = size * 1.12f;
+        var blockHeight = lineHeight * (lines.Length - 1) + size;
+        var column = (int)text.alignment % 3;
+        var row = (int)text.alignment / 3;
+        var top = row switch
+        {
+            0 => 0f,
+            1 => (frame.Height - blockHeight) * 0.5f,
+            _ => frame.Height - blockHeight,
+        };
+
+        var outline = text.outlineWidth * frame.ScaleY;
+        var outlineColor = text.outlineColor.WithAlpha(text.outlineColor.a * color.a).ToRay();
+        frame.Begin();
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var width = font.Measure(lines[i], size, spacing).X;
+            var x = column switch
+            {
+                0 => 0f,
+                1 => (frame.Width - width) * 0.5f,
+                _ => frame.Width - width,
+            };
+            var at = new Vector2(x, top + i * lineHeight);
+            if (outline > 0.2f)
+            {
+                DrawOutline(lines[i], at, size, spacing, outline, outlineColor);
+            }
+
+            font.Draw(lines[i], at, size, spacing, color.ToRay());
+        }
+
+        frame.End();
+    }
+
+    private void DrawOutline(string line, Vector2 at, float size, float spacing, float width, RayColor color)
+    {
+        // Copies around a circle; more of them for thick outlines so the edge stays smooth.
+        var steps = width > 3f ? 16 : 8;
+        for (var s = 0; s < steps; s++)
+        {
+            var a = s * (MathF.Tau / steps);
+            font.Draw(line, at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * width, size, spacing, color);
+        }
+    }
+
+    public void Dispose()
+    {
+        font.Dispose();
+        textures.Dispose();
+    }
+}
