@@ -1,0 +1,11 @@
+using Canard.Engine.Animation;
+using Canard.Engine.Core;
+
+namespace Canard.Engine.UI;
+
+/// <summary>The sprites and animator controllers one world has read from scene files, by their file path.</summary>
+public sealed class UIAssetCache : WorldSystem
+{
+    internal readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, AnimatorController> controllers = new(StringComparer.Ordinal);
+}
