@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Game.Cannons;
@@ -29,24 +30,24 @@ public sealed class CanonMovements : Component
     public activateOn StartMovement;
     public movementType typeMovement;
 
-    // Help: "Скорость движения"
+    [Help("Скорость движения")]
     public float movementSpeed;
 
     private float movementSpeedBuffer;
 
-    // Help: "Дистанция до первой точки"
+    [Help("Дистанция до первой точки")]
     public Vector3 firstPoint;
 
-    // Help: "Дистанция до второй точки"
+    [Help("Дистанция до второй точки")]
     public Vector3 secondPoint;
 
-    // Help: "Нажми, если сначала до первой точки"
+    [Help("Нажми, если сначала до первой точки")]
     public bool isFirstPoint;
 
-    // Help: "объект для коллайдера"
+    [Help("объект для коллайдера")]
     public TriggerObject? colliderObject;
 
-    // Help: "объект при соприкосновении с которым останавливается поворот"
+    [Help("объект при соприкосновении с которым останавливается поворот")]
     public TriggerObject? stopObject;
 
     public CanonMovements? nextAction;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Game.Cannons;
 
@@ -28,37 +29,37 @@ public sealed class HindranceRotate : Component
     public activateOn StartRotate;
     public rotateType Typerotate;
 
-    // Help: "Объект вращения"
+    [Help("Объект вращения")]
     public SceneObject? cannonObject;
 
-    // Help: "Однократное вращение"
+    [Help("Однократное вращение")]
     public bool oneTimeRotation;
 
-    // Help: "Угол поворота 1"
+    [Help("Угол поворота 1")]
     public float rotationAngle1;
 
-    // Help: "Угол поворота 2"
+    [Help("Угол поворота 2")]
     public float rotationAngle2;
 
-    // Help: "Скорость вращения"
+    [Help("Скорость вращения")]
     public float rotateSpeed;
 
-    // Help: "Поворачиваем по оси X"
+    [Help("Поворачиваем по оси X")]
     public bool rotationX;
 
-    // Help: "Поворачиваем по оси Y"
+    [Help("Поворачиваем по оси Y")]
     public bool rotationY;
 
-    // Help: "Поворачиваем по оси Z"
+    [Help("Поворачиваем по оси Z")]
     public bool rotationZ;
 
-    // Help: "Поворот по осу в отрицательную сторону"
+    [Help("Поворот по осу в отрицательную сторону")]
     public bool isReverse;
 
-    // Help: "объект для коллайдера"
+    [Help("объект для коллайдера")]
     public TriggerObject? colliderObject;
 
-    // Help: "объект при соприкосновении с которым останавливается поворот"
+    [Help("объект при соприкосновении с которым останавливается поворот")]
     public TriggerObject? stopObject;
 
     public HindranceRotate? nextAction;
