@@ -726,6 +726,11 @@ public sealed partial class World
         }
     }
 
+    internal bool RethrowsComponentErrors => rethrow;
+
+    internal void ReportRoutineError(Component c, Exception e) =>
+        Log.Error($"{e.GetType().Name} in a routine of {c}: {e.Message}\n{e.StackTrace}");
+
     private void ReportComponentError(Component c, string moment, Exception e) =>
         Log.Error($"{e.GetType().Name} in {c}.On{moment}: {e.Message}\n{e.StackTrace}");
 }

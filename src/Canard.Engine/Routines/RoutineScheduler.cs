@@ -31,13 +31,14 @@ public sealed class RoutineScheduler
         return routine;
     }
 
+    // Index loops: stopping runs the routine's finally blocks, which may start routines of other components.
     internal void StopAll(Component owner)
     {
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            if (r.Owner == owner)
+            if (routines[i].Owner == owner)
             {
-                r.Stop();
+                routines[i].Stop();
             }
         }
     }
@@ -45,11 +46,11 @@ public sealed class RoutineScheduler
     /// <summary>Stops the routines of every component of an object that was switched off or destroyed.</summary>
     internal void StopAllOf(SceneObject obj)
     {
-        foreach (var r in routines)
+        for (var i = 0; i < routines.Count; i++)
         {
-            if (r.Owner.SceneObject == obj)
+            if (routines[i].Owner.SceneObject == obj)
             {
-                r.Stop();
+                routines[i].Stop();
             }
         }
     }
@@ -82,7 +83,15 @@ public sealed class RoutineScheduler
                 continue;
             }
 
-            Advance(r);
+            try
+            {
+                Advance(r);
+            }
+            catch (Exception e) when (!world.RethrowsComponentErrors)
+            {
+                // A failing routine ends alone; the frame and the other routines go on.
+                world.ReportRoutineError(r.Owner, e);
+            }
         }
 
         routines.RemoveAll(r => !r.IsRunning);
