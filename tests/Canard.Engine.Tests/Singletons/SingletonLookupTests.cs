@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Logging;
 using Canard.Engine.Tests.Support;
 
 namespace Canard.Engine.Tests.Singletons;
@@ -27,7 +28,7 @@ public sealed class SingletonLookupTests
         }
 
         Assert.Equal(Enumerable.Repeat(Missing + "AbsentManager", 3), t.Lines.Lines);
-        Assert.All(t.Lines.Entries, e => Assert.Equal(Logging.LogLevel.Error, e.Level));
+        Assert.All(t.Lines.Entries, e => Assert.Equal(LogLevel.Error, e.Level));
     }
 
     [Fact]
