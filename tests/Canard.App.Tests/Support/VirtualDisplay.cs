@@ -48,7 +48,7 @@ public sealed class VirtualDisplay : IDisposable
         Process process;
         try
         {
-            process = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x1024x24 -nolisten tcp -noreset")
+            process = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1280x2000x24 -nolisten tcp -noreset")
             {
                 RedirectStandardError = true,
                 RedirectStandardOutput = true,

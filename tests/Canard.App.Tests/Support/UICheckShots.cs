@@ -1,0 +1,24 @@
+using System.Collections.Concurrent;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>Screenshots of <c>canard ui-check</c>, taken once per window size and shared by the tests that look at them.</summary>
+public static class UICheckShots
+{
+    public const int Frames = 10;
+
+    private static readonly ConcurrentDictionary<string, Lazy<PngImage>> Shots = new();
+
+    public static PngImage Take(VirtualDisplay display, string windowed) =>
+        Shots.GetOrAdd(windowed, _ => new Lazy<PngImage>(() => Shoot(display, windowed))).Value;
+
+    private static PngImage Shoot(VirtualDisplay display, string windowed)
+    {
+        var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"ui-check-{windowed}-{Environment.ProcessId}.png");
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.Delete(path);
+        var run = ProgramRun.Start(display.Display, "ui-check", "--screenshot", path, "--frames", Frames.ToString(), "--windowed", windowed);
+        Assert.True(run.ExitCode == 0, $"canard ui-check exited {run.ExitCode}: {run.Error}{run.Output}");
+        return PngImage.Load(path);
+    }
+}
