@@ -1,7 +1,9 @@
 using System.CommandLine;
 using Canard.App.Commands;
+using Canard.App.Scenes;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
+using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
 
 namespace Canard.App;
@@ -20,12 +22,18 @@ public sealed class GameSession : IDisposable
 
     public static GameSession? Create(ParseResult parse)
     {
+        var scenes = OpenScenes(parse);
+        if (scenes is null)
+        {
+            return null;
+        }
+
         var log = new Log();
         var plain = parse.GetValue(CommandLine.LogFormat) == "plain";
         log.AddSink(new ConsoleLogSink(Console.Out, plain));
         var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"));
         log.AddSink(fileSink);
-        var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log) });
+        var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log), Scenes = scenes });
         var session = new GameSession(world);
         session.owned.Add(fileSink);
         if (!RenderSetup.Apply(world, parse))
@@ -35,6 +43,51 @@ public sealed class GameSession : IDisposable
         }
 
         return session;
+    }
+
+    /// <summary>The scenes of the assets folder; null after writing what is wrong (one line per fault, no stack trace).</summary>
+    public static FileSceneSource? OpenScenes(ParseResult parse)
+    {
+        var folder = AssetsFolder.Find(parse, Console.Error);
+        if (folder is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            return FileSceneSource.FromFolder(folder, ComponentTypes.CreateRegistry());
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Loads the scene <c>--scene N</c> names, or the boot scene (build index 0). Returns 0, or the exit code
+    /// after writing what is wrong: 2 for a build index the build does not have, 1 for a faulty scene file.
+    /// </summary>
+    public int LoadStartScene(ParseResult parse)
+    {
+        var index = parse.GetValue(CommandLine.Scene) ?? 0;
+        if (index < 0 || index >= World.SceneCountInBuild)
+        {
+            Console.Error.WriteLine($"--scene {index}: the build has {World.SceneCountInBuild} scenes (0 … {World.SceneCountInBuild - 1}).");
+            return 2;
+        }
+
+        try
+        {
+            World.LoadSceneNow(index);
+            return 0;
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
     }
 
     public void Dispose()

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
@@ -22,11 +23,26 @@ public static class HeadlessCommand
             return 2;
         }
 
+        var started = session.LoadStartScene(parse);
+        if (started != 0)
+        {
+            return started;
+        }
+
         var frame = 1f / fps;
         var frames = (long)Math.Round(seconds * fps);
-        for (long i = 0; i < frames; i++)
+        try
         {
-            world.Tick(frame);
+            for (long i = 0; i < frames; i++)
+            {
+                world.Tick(frame);
+            }
+        }
+        catch (SceneLoadException e)
+        {
+            // A scene asked for during the run is faulty: its lines, and nothing else.
+            Console.Error.WriteLine(e.Message);
+            return 1;
         }
 
         return 0;

@@ -13,6 +13,7 @@ public static class PlayCommand
             return 1;
         }
 
-        return WindowRunner.Run(session.World, parse);
+        var started = session.LoadStartScene(parse);
+        return started != 0 ? started : WindowRunner.Run(session.World, parse);
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Raylib.Window;
 
 namespace Canard.App.Commands;
@@ -26,7 +27,7 @@ public static class WindowRunner
 
             return code;
         }
-        catch (Exception e) when (e is WindowException or IOException)
+        catch (Exception e) when (e is WindowException or IOException or SceneLoadException)
         {
             Console.Error.WriteLine(e.Message);
             return 3;

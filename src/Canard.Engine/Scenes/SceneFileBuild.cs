@@ -95,7 +95,26 @@ internal sealed class SceneFileBuild
     public SceneObject Template(string name)
     {
         AssetNames.Check(name, "template");
-        return source.TemplateFor(World, name) ?? throw new SceneDataException($"no template '{name}' ({Files.DisplayPath(FileSceneSource.TemplatePath(name))} does not exist)");
+        SceneObject? template;
+        try
+        {
+            template = source.TemplateFor(World, name);
+        }
+        catch (SceneLoadException e)
+        {
+            // The template's own lines first, so one load shows every fault of the scene and its templates.
+            foreach (var fault in e.Errors)
+            {
+                if (!errors.Contains(fault))
+                {
+                    errors.Add(fault);
+                }
+            }
+
+            throw new SceneDataException($"template '{name}' cannot be used: its file has faults");
+        }
+
+        return template ?? throw new SceneDataException($"no template '{name}' ({Files.DisplayPath(FileSceneSource.TemplatePath(name))} does not exist)");
     }
 
     private SceneObject? BuildObject(JsonElement element, SceneObject? parent, ReferenceScope? scope, string label,

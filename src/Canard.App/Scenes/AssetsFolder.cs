@@ -1,0 +1,47 @@
+using System.CommandLine;
+using Canard.App.Commands;
+
+namespace Canard.App.Scenes;
+
+/// <summary>Where the program's assets are: <c>--assets DIR</c>, else the folder beside the program, else <c>assets</c> in the working directory.</summary>
+public static class AssetsFolder
+{
+    public const string Name = "assets";
+
+    /// <summary>The folder to use, or null after writing why there is none.</summary>
+    public static string? Find(ParseResult parse, TextWriter error)
+    {
+        if (parse.GetValue(CommandLine.Assets) is { } given)
+        {
+            if (Directory.Exists(given))
+            {
+                return Path.GetFullPath(given);
+            }
+
+            error.WriteLine($"--assets: no folder '{given}'.");
+            return null;
+        }
+
+        var found = Default();
+        if (found is null)
+        {
+            error.WriteLine($"No assets folder beside the program ({Path.Combine(AppContext.BaseDirectory, Name)}) or in the working directory; name one with --assets DIR.");
+        }
+
+        return found;
+    }
+
+    /// <summary>The folder beside the program, else the one in the working directory; null when neither exists.</summary>
+    public static string? Default()
+    {
+        foreach (var candidate in new[] { Path.Combine(AppContext.BaseDirectory, Name), Path.Combine(Environment.CurrentDirectory, Name) })
+        {
+            if (Directory.Exists(candidate))
+            {
+                return Path.GetFullPath(candidate);
+            }
+        }
+
+        return null;
+    }
+}

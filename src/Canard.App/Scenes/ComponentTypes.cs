@@ -1,0 +1,31 @@
+using System.Reflection;
+using Canard.Engine.Core;
+using Canard.Engine.Scenes;
+
+namespace Canard.App.Scenes;
+
+/// <summary>
+/// The registry of everything the shipped scene files may name: every concrete component class of the engine,
+/// the game and the packages, and the asset kinds. A new project adds one line to <see cref="Assemblies"/>.
+/// </summary>
+public static class ComponentTypes
+{
+    public static IReadOnlyList<Assembly> Assemblies { get; } = new[]
+    {
+        typeof(Component).Assembly,
+        typeof(Canard.Game.Core.Observer).Assembly,
+        typeof(ComponentTypes).Assembly,
+    };
+
+    public static SceneRegistry CreateRegistry()
+    {
+        var registry = new SceneRegistry();
+        foreach (var assembly in Assemblies)
+        {
+            registry.Components.RegisterAssembly(assembly);
+        }
+
+        SceneAssetKinds.Register(registry.Assets);
+        return registry;
+    }
+}
