@@ -1,12 +1,14 @@
 using System.Reflection;
 using Canard.Engine.Core;
+using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 
 namespace Canard.App.Scenes;
 
 /// <summary>
 /// The registry of everything the shipped scene files may name: every concrete component class of the engine,
-/// the game and the packages, and the asset kinds. A new project adds one line to <see cref="Assemblies"/>.
+/// the game and the packages, and the asset kinds. A new project adds one line to <see cref="Assemblies"/>;
+/// a new asset kind one line in <see cref="CreateRegistry"/>.
 /// </summary>
 public static class ComponentTypes
 {
@@ -25,7 +27,8 @@ public static class ComponentTypes
             registry.Components.RegisterAssembly(assembly);
         }
 
-        SceneAssetKinds.Register(registry.Assets);
+        // The asset kinds, one line per subsystem that has them.
+        registry.Assets.RegisterMaterials();
         return registry;
     }
 }
