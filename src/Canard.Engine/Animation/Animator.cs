@@ -3,6 +3,7 @@ using System.Text;
 using Canard.Engine.Core;
 using Canard.Engine.UI;
 using Canard.Engine.Values;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Animation;
 
@@ -15,17 +16,28 @@ namespace Canard.Engine.Animation;
 /// </summary>
 public sealed class Animator : Component
 {
+    [Help("The state machine: {\"animator\": \"Cannon\"} for animators/Cannon.json.")]
     public AnimatorController? controller;
+    [Help("Playback speed of every state.")]
     public float speed = 1f;
 
     private readonly HashSet<int> setTriggers = new();
     private readonly Dictionary<(SceneObject Target, ClipProperty Property), Vector4> fadeFrom = new();
     private readonly Dictionary<(SceneObject Target, ClipProperty Property), Vector4> baseValues = new();
     private readonly HashSet<string> missingPaths = new(StringComparer.Ordinal);
+    // Play state: never in scene files, and a copy starts afresh in its default state.
+    [NonSerialized]
     private AnimatorState? current;
+    [NonSerialized]
     private float time;
+    [NonSerialized]
     private float fadeDuration;
+    [NonSerialized]
     private float fadeElapsed;
+    [NonSerialized]
+    private float pendingDelta;
+    [NonSerialized]
+    private Action? advance;
 
     /// <summary>A stable 32-bit hash of a state or parameter name (FNV-1a over its UTF-8 bytes).</summary>
     public static int StringToHash(string name)
@@ -81,8 +93,15 @@ public sealed class Animator : Component
 
     protected override void OnDisable() => AnimatorSystem.Of(World).Unregister(this);
 
-    /// <summary>One frame of the state machine; the animator system calls it after OnUpdate and routines.</summary>
-    internal void Advance(float deltaTime)
+    /// <summary>One frame of the state machine under the world's error rule; the animator system calls it after OnUpdate and routines.</summary>
+    internal void RunFrame(float deltaTime)
+    {
+        pendingDelta = deltaTime;
+        advance ??= () => Advance(pendingDelta);
+        World.Deliver(this, "Animate", advance);
+    }
+
+    private void Advance(float deltaTime)
     {
         if (controller is null)
         {

@@ -6,6 +6,7 @@ namespace Canard.Engine.Animation;
 public sealed class AnimatorSystem : WorldSystem
 {
     private readonly List<Animator> animators = new();
+    private readonly List<Animator> running = new();
 
     public override int Order => -200;
 
@@ -23,11 +24,14 @@ public sealed class AnimatorSystem : WorldSystem
 
     public override void LateUpdate(float deltaTime)
     {
-        foreach (var animator in animators.ToArray())
+        // A copy of the list, as a clip's frame may switch animators on or off.
+        running.Clear();
+        running.AddRange(animators);
+        foreach (var animator in running)
         {
             if (animator.IsActiveAndEnabled)
             {
-                World.Deliver(animator, "Animate", () => animator.Advance(deltaTime));
+                animator.RunFrame(deltaTime);
             }
         }
     }

@@ -10,7 +10,9 @@ namespace Canard.Engine.Tweens;
 public sealed class Tween
 {
     private readonly Action<float> setter;
+    private readonly Action step;
     private Action? onComplete;
+    private double stepTime;
 
     internal Tween(Component owner, float from, float to, float duration, Action<float> setter, double startTime)
     {
@@ -20,6 +22,7 @@ public sealed class Tween
         Duration = duration;
         this.setter = setter;
         StartTime = startTime;
+        step = () => Advance(stepTime);
     }
 
     public Component Owner { get; }
@@ -68,6 +71,13 @@ public sealed class Tween
 
         var t = (float)(elapsed / Duration);
         return From + (To - From) * Easing.Evaluate(Ease, t);
+    }
+
+    /// <summary>Plays a frame under the world's error rule (a throwing setter is logged against its owner).</summary>
+    internal void RunFrame(double now)
+    {
+        stepTime = now;
+        Owner.World.Deliver(Owner, "Tween", step);
     }
 
     /// <summary>Plays a frame; returns false once the tween is over.</summary>

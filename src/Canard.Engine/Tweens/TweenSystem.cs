@@ -39,7 +39,7 @@ public sealed class TweenSystem : WorldSystem
             var tween = tweens[i];
             if (tween.IsActive && tween.StartTime < now)
             {
-                World.Deliver(tween.Owner, "Tween", () => tween.Advance(now));
+                tween.RunFrame(now);
             }
         }
 

@@ -1,4 +1,5 @@
 using Canard.Engine.Values;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -9,9 +10,11 @@ namespace Canard.Engine.UI;
 /// </summary>
 public sealed class Button : UIControl
 {
+    [Help("Calls made on a click: {\"calls\": [{\"ref\": \"UI\", \"component\": \"UIManager\", \"method\": \"StartGame\"}]}.")]
     public ButtonClickedEvent onClick = new();
 
     /// <summary>The graphic the tint is laid over; the image on the same object when left empty.</summary>
+    [Help("The graphic tinted while hovered or pressed; the image on the same object when left empty.")]
     public Graphic? targetGraphic;
 
     public Color normalColor = Color.White;

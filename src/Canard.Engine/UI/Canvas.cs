@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -12,9 +13,11 @@ public sealed class Canvas : Component
 {
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
+    [Help("The layout's design size; the canvas scales it to fit the screen.")]
     public Vector2 referenceResolution = DefaultReferenceResolution;
 
     /// <summary>Canvases draw in this order, lower first; equal orders keep creation order.</summary>
+    [Help("Canvases with a higher order draw over lower ones.")]
     public int sortingOrder;
 
     /// <summary>Reference units to screen pixels.</summary>

@@ -1,18 +1,21 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
 using Canard.Engine.Values;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
 /// <summary>A drawn UI element (image, text, slider): a colour, and a tint that a button lays over it while pressed or hovered.</summary>
 public abstract class Graphic : Component, IColorAnimatable
 {
+    [Help("Colour laid over the sprite or text.")]
     public Color color = Color.White;
 
     /// <summary>Whether presses on this element can reach a button on it.</summary>
     public bool raycastTarget = true;
 
     /// <summary>Laid over <see cref="color"/> when drawn; set by a button that targets this graphic.</summary>
+    [NonSerialized]
     internal Color tint = Color.White;
 
     public RectTransform? RectTransform => GetComponent<RectTransform>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -11,7 +12,9 @@ namespace Canard.Engine.UI;
 /// </summary>
 public sealed class HorizontalLayout : Component
 {
+    [Help("Gap between neighbours in canvas units.")]
     public float spacing = 16f;
+    [Help("Space kept free inside the panel's edges.")]
     public float padding;
 
     // Children asked to be destroyed keep their slot until the end of the frame, as they are still drawn.
@@ -19,47 +22,49 @@ public sealed class HorizontalLayout : Component
     /// <summary>The slot of one child in the row, in the panel's frame; null when the child takes no part.</summary>
     public UIRect? SlotFor(RectTransform child, UIRect panel)
     {
-        var members = Members();
-        var index = members.IndexOf(child);
-        if (index < 0)
+        var inner = new UIRect(panel.x + padding, panel.y + padding, MathF.Max(0f, panel.width - 2f * padding), MathF.Max(0f, panel.height - 2f * padding));
+        var height = inner.height;
+
+        // One walk for the row's width and where the child starts in it, without allocating.
+        var count = 0;
+        var total = 0f;
+        var before = 0f;
+        var width = 0f;
+        var found = false;
+        foreach (var t in Transform.Children)
+        {
+            if (Member(t) is not { } member)
+            {
+                continue;
+            }
+
+            var w = height * AspectOf(member);
+            if (member == child)
+            {
+                found = true;
+                before = total + spacing * count;
+                width = w;
+            }
+
+            total += w;
+            count++;
+        }
+
+        if (!found)
         {
             return null;
         }
 
-        var inner = new UIRect(panel.x + padding, panel.y + padding, MathF.Max(0f, panel.width - 2f * padding), MathF.Max(0f, panel.height - 2f * padding));
-        var height = inner.height;
-        var widths = new float[members.Count];
-        var total = spacing * (members.Count - 1);
-        for (var i = 0; i < members.Count; i++)
-        {
-            widths[i] = height * AspectOf(members[i]);
-            total += widths[i];
-        }
-
+        total += spacing * (count - 1);
         var shrink = total > inner.width && total > 0f ? inner.width / total : 1f;
-        var x = inner.x + (inner.width - total * shrink) * 0.5f;
-        for (var i = 0; i < index; i++)
-        {
-            x += (widths[i] + spacing) * shrink;
-        }
-
-        var size = new Vector2(widths[index], height) * shrink;
+        var x = inner.x + (inner.width - total * shrink) * 0.5f + before * shrink;
+        var size = new Vector2(width, height) * shrink;
         return new UIRect(x, inner.Center.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
-    private List<RectTransform> Members()
-    {
-        var list = new List<RectTransform>();
-        foreach (var t in Transform.Children)
-        {
-            if (t.SceneObject.ActiveSelf && t.SceneObject.IsAlive && t.SceneObject.GetComponent<RectTransform>() is { } r)
-            {
-                list.Add(r);
-            }
-        }
-
-        return list;
-    }
+    // Children asked to be destroyed keep their slot until the end of the frame, as they are still drawn.
+    private static RectTransform? Member(Transform t) =>
+        t.SceneObject.ActiveSelf && t.SceneObject.IsAlive ? t.SceneObject.GetComponent<RectTransform>() : null;
 
     private static float AspectOf(RectTransform child)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -34,15 +35,21 @@ public sealed class Image : Graphic
         Top = 1,
     }
 
+    [Help("The picture: {\"sprite\": \"star\"} for sprites/star.png, or \"rect\", \"rounded\", \"circle\".")]
     public Sprite? sprite;
+    [Help("Simple shows the whole sprite; Filled shows the part set by the fill amount.")]
     public Type type = Type.Simple;
+    [Help("Direction a filled image grows in.")]
     public FillMethod fillMethod = FillMethod.Horizontal;
 
     /// <summary>The edge the fill grows from: 0 left (or bottom), 1 right (or top).</summary>
+    [Help("Edge a filled image grows from: 0 left (or bottom), 1 right (or top).")]
     public int fillOrigin;
 
+    [Help("Keep the picture's own proportions inside the rectangle.")]
     public bool preserveAspect;
 
+    [Help("Filled part, 0 to 1.")]
     private float storedFillAmount = 1f;
 
     /// <summary>The filled part, 0 … 1: a value below 0 is stored as 0, above 1 as 1; NaN is kept as it is.</summary>

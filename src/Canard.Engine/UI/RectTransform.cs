@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -12,10 +13,15 @@ namespace Canard.Engine.UI;
 /// </summary>
 public sealed class RectTransform : Component
 {
+    [Help("Lower left anchor as fractions of the parent's rectangle ([0, 0] bottom left).")]
     public Vector2 anchorMin = new(0.5f, 0.5f);
+    [Help("Upper right anchor as fractions of the parent's rectangle; equal to anchorMin to pin a point.")]
     public Vector2 anchorMax = new(0.5f, 0.5f);
+    [Help("The point of this rectangle, as fractions of it, that sits at the anchored position; turns and scales happen about it.")]
     public Vector2 pivot = new(0.5f, 0.5f);
+    [Help("Offset of the pivot from the anchors, in canvas units (1080 × 1920 reference, Y up).")]
     public Vector2 anchoredPosition;
+    [Help("Size in canvas units, added to the spread of the anchors.")]
     public Vector2 sizeDelta = new(100f, 100f);
 
     /// <summary>The parent's rectangle component, or null at the top of a UI tree.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Values;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -10,7 +11,9 @@ namespace Canard.Engine.UI;
 /// </summary>
 public sealed class Slider : UIControl
 {
+    [Help("Value at the left end.")]
     public float minValue;
+    [Help("Value at the right end.")]
     public float maxValue = 1f;
     public bool wholeNumbers;
 
@@ -22,6 +25,7 @@ public sealed class Slider : UIControl
     /// <summary>Raised with the new value whenever it changes.</summary>
     public Action<float>? onValueChanged;
 
+    [Help("Starting value, kept within the range.")]
     private float storedValue;
 
     /// <summary>The value, kept within the range (a NaN is kept as it is).</summary>

@@ -1,4 +1,5 @@
 using Canard.Engine.Values;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
 
@@ -9,18 +10,23 @@ namespace Canard.Engine.UI;
 /// </summary>
 public sealed class Text : Graphic
 {
+    [Help("The words shown; \\n starts a new line.")]
     public string text = "";
 
     /// <summary>Height of a line in canvas units.</summary>
+    [Help("Height of a line in canvas units.")]
     public float fontSize = 64f;
 
+    [Help("Where the text sits in its rectangle.")]
     public TextAnchor alignment = TextAnchor.MiddleCenter;
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
+    [Help("Outline thickness in canvas units; 0 for none.")]
     public float outlineWidth;
 
     public Color outlineColor = new(0f, 0f, 0f, 0.85f);
 
+    [Help("Draw a line that is too wide for the rectangle smaller instead of spilling over.")]
     public bool bestFit = true;
 
     /// <summary>Extra space between letters, in canvas units.</summary>

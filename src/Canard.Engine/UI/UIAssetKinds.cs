@@ -6,15 +6,13 @@ namespace Canard.Engine.UI;
 /// <summary>
 /// The asset kinds of the UI and animation for scene files: <c>{"sprite": "star"}</c> (a PNG under
 /// <c>sprites/</c>, or the built-in "rect", "rounded", "circle") and <c>{"animator": "Cannon"}</c> (a
-/// controller under <c>animators/</c>). Each world reads each file once.
+/// controller under <c>animators/</c>). Each world reads each file once. Register them at program start:
+/// <c>registry.Assets.RegisterSpritesAndAnimators()</c>.
 /// </summary>
 public static class UIAssetKinds
 {
-    public static void Register(AssetResolverTable assets)
-    {
-        assets.Register<Sprite>("sprite", ResolveSprite);
-        assets.Register<AnimatorController>("animator", ResolveAnimator);
-    }
+    public static AssetResolverTable RegisterSpritesAndAnimators(this AssetResolverTable assets) =>
+        assets.Register<Sprite>("sprite", ResolveSprite).Register<AnimatorController>("animator", ResolveAnimator);
 
     private static Sprite ResolveSprite(AssetRequest request)
     {

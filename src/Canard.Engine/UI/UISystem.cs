@@ -11,6 +11,8 @@ namespace Canard.Engine.UI;
 public sealed class UISystem : WorldSystem
 {
     private readonly List<Canvas> canvases = new();
+    private readonly List<Canvas> drawOrder = new();
+    private bool drawOrderDirty;
     private readonly List<UIControl> controls = new();
     private UIControl? pressed;
     private UIControl? hovered;
@@ -33,15 +35,33 @@ public sealed class UISystem : WorldSystem
 
     public static UISystem Of(World world) => world.GetSystem<UISystem>();
 
-    /// <summary>The enabled canvases in drawing order.</summary>
+    /// <summary>The enabled canvases in drawing order: by sorting order, then in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases
     {
         get
         {
-            // A stable sort: equal orders keep the order in which they were enabled.
-            var sorted = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.sortingOrder).ThenBy(p => p.i).Select(p => p.c).ToList();
-            return sorted;
+            if (drawOrderDirty || !InOrder(drawOrder))
+            {
+                drawOrder.Clear();
+                drawOrder.AddRange(canvases.OrderBy(c => c.sortingOrder));
+                drawOrderDirty = false;
+            }
+
+            return drawOrder;
         }
+    }
+
+    private static bool InOrder(List<Canvas> list)
+    {
+        for (var i = 1; i < list.Count; i++)
+        {
+            if (list[i - 1].sortingOrder > list[i].sortingOrder)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     internal void Register(Canvas canvas)
@@ -49,10 +69,15 @@ public sealed class UISystem : WorldSystem
         if (!canvases.Contains(canvas))
         {
             canvases.Add(canvas);
+            drawOrderDirty = true;
         }
     }
 
-    internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(Canvas canvas)
+    {
+        canvases.Remove(canvas);
+        drawOrderDirty = true;
+    }
 
     internal void Register(UIControl control)
     {

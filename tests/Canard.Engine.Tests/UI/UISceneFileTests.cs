@@ -30,7 +30,7 @@ public class UISceneFileTests
 
             var registry = new SceneRegistry();
             registry.Components.RegisterAssembly(typeof(Component).Assembly).Register<ClickCounter>();
-            UIAssetKinds.Register(registry.Assets);
+            registry.Assets.RegisterSpritesAndAnimators();
             var world = new TestWorld(FileSceneSource.FromFolder(folder, registry));
             world.World.LoadSceneNow(0);
             return world;
