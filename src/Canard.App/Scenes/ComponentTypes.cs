@@ -2,6 +2,7 @@ using System.Reflection;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
+using Canard.Engine.UI;
 
 namespace Canard.App.Scenes;
 
@@ -29,6 +30,7 @@ public static class ComponentTypes
 
         // The asset kinds, one line per subsystem that has them.
         registry.Assets.RegisterMaterials();
+        registry.Assets.RegisterSpritesAndAnimators();
         return registry;
     }
 }
