@@ -1,6 +1,10 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Jobs;
+using Canard.Engine.Animation;
 using Canard.Engine.Core;
+using Canard.Engine.Rendering;
+using Canard.Engine.Tweens;
+using Canard.Engine.UI;
 
 namespace Canard.Benchmarks;
 
@@ -17,12 +21,22 @@ public class FrameBenchmarks
 
     private World callbacks = null!;
     private World callbacksAndRoutines = null!;
+    private World callbacksAndSystems = null!;
 
     [GlobalSetup]
     public void Setup()
     {
         callbacks = Build<FrameCounter>();
         callbacksAndRoutines = Build<FrameWaiter>();
+        callbacksAndSystems = Build<FrameCounter>(world =>
+        {
+            // The late systems a level runs every frame, idle: no tweens, rigs, effects or canvases yet.
+            world.GetSystem<UISystem>().PointerHovers = true;
+            world.GetSystem<AnimatorSystem>();
+            world.GetSystem<TweenSystem>();
+            world.GetSystem<CameraRigSystem>();
+            world.GetSystem<EffectsSystem>();
+        });
     }
 
     [Benchmark(Baseline = true)]
@@ -31,10 +45,14 @@ public class FrameBenchmarks
     [Benchmark]
     public void FrameOf1000CallbacksWithRoutines() => callbacksAndRoutines.Tick(FrameTime);
 
-    private static World Build<T>()
+    [Benchmark]
+    public void FrameOf1000CallbacksWithLateSystems() => callbacksAndSystems.Tick(FrameTime);
+
+    private static World Build<T>(Action<World>? addSystems = null)
         where T : Component, new()
     {
         var world = new World(new WorldOptions());
+        addSystems?.Invoke(world);
         using (world.BeginBuild())
         {
             for (var i = 0; i < ObjectCount; i++)
