@@ -24,8 +24,25 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
             info.Environment["DISPLAY"] = display;
         }
 
-        // The program's own files go to a scratch folder, never the user's.
-        info.Environment["CANARD_HOME"] = Path.Combine(Path.GetTempPath(), "canard-app-tests");
+        // The program's own files go to a scratch folder of this run, never the user's: stored settings
+        // persist, so runs sharing a folder would start from each other's reached level.
+        var home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
+        info.Environment["CANARD_HOME"] = home;
+        try
+        {
+            return Run(info, arguments);
+        }
+        finally
+        {
+            if (Directory.Exists(home))
+            {
+                Directory.Delete(home, recursive: true);
+            }
+        }
+    }
+
+    private static ProgramRun Run(ProcessStartInfo info, string[] arguments)
+    {
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
