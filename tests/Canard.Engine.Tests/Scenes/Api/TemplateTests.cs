@@ -112,6 +112,20 @@ public class TemplateTests
     }
 
     [Fact]
+    public void PlacedCopies_MethodBindings_CallTheCopysComponent()
+    {
+        var t = SceneRig.Load("""
+            {"objects": [{"template": "Button", "name": "B1"}, {"template": "Button", "name": "B2"}]}
+            """, ("Button", """
+            {"components": [{"type": "Pinger"}, {"type": "Probe", "fields": {"onClick": {"ref": ".", "component": "Pinger", "method": "PingWith", "argument": 7}}}]}
+            """));
+        t.World.Find("B2")!.GetComponent<Probe>()!.onClick!.Invoke();
+        Assert.Empty(t.World.Find("B1")!.GetComponent<Pinger>()!.calls);
+        Assert.Equal(new[] { "PingWith(7)" }, t.World.Find("B2")!.GetComponent<Pinger>()!.calls);
+        Assert.Empty(t.World.GetTemplate("Button")!.GetComponent<Pinger>()!.calls);
+    }
+
+    [Fact]
     public void Templates_RunNoCallbacks_CopiesDo()
     {
         var t = SceneRig.Load("""{"objects": [{"template": "Watched", "name": "W"}]}""",

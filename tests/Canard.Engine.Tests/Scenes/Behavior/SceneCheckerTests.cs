@@ -1,0 +1,43 @@
+using Canard.Engine.Scenes;
+using Canard.Engine.Tests.Scenes.Support;
+
+namespace Canard.Engine.Tests.Scenes.Behavior;
+
+public class SceneCheckerTests
+{
+    [Fact]
+    public void Check_GoodFiles_FindsNothing()
+    {
+        var files = SceneRig.Files("""{"objects": [{"template": "T", "name": "A"}]}""", ("T", """{"components": [{"type": "Probe"}]}"""));
+        Assert.Empty(SceneChecker.Check(files, SceneRig.Registry()));
+    }
+
+    [Fact]
+    public void Check_FaultsInSeveralFiles_ListsEachOnceWithoutRunningComponents()
+    {
+        var files = SceneRig.Files("""{"objects": [{"template": "T", "name": "A"}, {"template": "T", "name": "B"}]}""",
+                ("T", """{"components": [{"type": "Probe", "fields": {"speed": "x"}}]}"""))
+            .Add("scenes/Unlisted.json", """{"objects": [{"name": "U", "components": [{"type": "Watcher", "fields": {"target": {"ref": "Nope"}}}]}]}""");
+
+        var lines = SceneChecker.Check(files, SceneRig.Registry()).Select(e => e.ToString());
+
+        Assert.Equal(new[]
+        {
+            "assets/templates/T.json: T: Probe.speed: expected a number, got the string \"x\"",
+            "assets/scenes/Main.json: A: template: template 'T' cannot be used: its file has faults",
+            "assets/scenes/Main.json: B: template: template 'T' cannot be used: its file has faults",
+            "assets/scenes/Unlisted.json: U: Watcher.target: no object at path 'Nope'",
+        }, lines);
+    }
+
+    [Fact]
+    public void Check_FaultyBuildList_StillChecksEveryFile()
+    {
+        var files = SceneRig.Files("""{"objects": [{"name": "A", "layer": 40}]}""").Add("build.json", """{"scenes": "Main"}""");
+        Assert.Equal(new[]
+        {
+            "assets/build.json: the build list is an object {\"scenes\": [\"Boot\", ...]}",
+            "assets/scenes/Main.json: A: layer: expected a layer number 0 … 31 or a layer name, got the number 40",
+        }, SceneChecker.Check(files, SceneRig.Registry()).Select(e => e.ToString()));
+    }
+}
