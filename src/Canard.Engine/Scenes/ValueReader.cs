@@ -95,7 +95,7 @@ internal sealed class ValueReader
             return (Color32)ReadColor(value);
         }
 
-        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type) || IsReferenceTo(type, value))
         {
             return ReadReference(value, type, scope);
         }
@@ -452,6 +452,10 @@ internal sealed class ValueReader
 
         return true;
     }
+
+    /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>
+    private static bool IsReferenceTo(Type type, JsonElement value) =>
+        type.IsInterface && value.ValueKind == JsonValueKind.Object && (value.TryGetProperty("ref", out _) || value.TryGetProperty("template", out _));
 
     private static void OnlyKeys(JsonElement value, params string[] allowed)
     {

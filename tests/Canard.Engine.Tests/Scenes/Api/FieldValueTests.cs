@@ -64,13 +64,14 @@ public class FieldValueTests
     {
         var probe = LoadProbe("""
             {"target": {"ref": "A/B"}, "point": {"ref": "A/B/C"}, "other": {"ref": "D"},
-             "anyComponent": {"ref": "D", "component": "Pinger"}, "stops": [{"ref": "A/B"}, {"ref": "D"}]}
+             "anyComponent": {"ref": "D", "component": "Pinger"}, "pingable": {"ref": "D"}, "stops": [{"ref": "A/B"}, {"ref": "D"}]}
             """);
         var w = probe.World;
         Assert.Same(w.Find("A/B"), probe.target);
         Assert.Same(w.Find("A/B/C")!.Transform, probe.point);
         Assert.Same(w.Find("D")!.GetComponent<Probe>(), probe.other);
         Assert.Same(w.Find("D")!.GetComponent<Pinger>(), probe.anyComponent);
+        Assert.Same(w.Find("D")!.GetComponent<Pinger>(), probe.pingable);
         Assert.Equal(new[] { "A/B", "D" }, probe.stops.Select(s => s.SceneObject.Path));
     }
 

@@ -3,7 +3,7 @@ using Canard.Engine.Core;
 namespace Canard.Engine.Tests.Scenes.Support;
 
 /// <summary>A component whose public methods scene bindings may call.</summary>
-public sealed class Pinger : Component
+public sealed class Pinger : Component, IPingable
 {
     public List<string> calls = new();
 

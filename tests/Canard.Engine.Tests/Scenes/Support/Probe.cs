@@ -43,6 +43,8 @@ public sealed class Probe : ProbeBase
 
     public Component? anyComponent;
 
+    public IPingable? pingable;
+
     public List<Vector3> points = new();
 
     public Transform[] stops = Array.Empty<Transform>();
