@@ -25,6 +25,7 @@ public static class CommandLine
         root.Subcommands.Add(UICheckCommand.Build());
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
+        root.Subcommands.Add(SolveCommand.Build());
         root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
         return root;
     }

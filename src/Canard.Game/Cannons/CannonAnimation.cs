@@ -10,9 +10,13 @@ public sealed class CannonAnimation : Component
 {
     private readonly int hashThrow = Animator.StringToHash("Throw");
 
+    [NonSerialized]
     private CannonEvents? cannonEvents;
+    [NonSerialized]
     private Animator? animator;
+    [NonSerialized]
     private ParticleSystem[] particleSystems = [];
+    [NonSerialized]
     private AnimalEvents? currentAnimalEvents;
 
     protected override void OnCreate()

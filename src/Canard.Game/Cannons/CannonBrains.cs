@@ -7,7 +7,9 @@ namespace Canard.Game.Cannons;
 /// <summary>Arms the cannon at its first catch; from then on every tap raises the cannon's OnThrow.</summary>
 public sealed class CannonBrains : Component
 {
+    [NonSerialized]
     private bool isActive;
+    [NonSerialized]
     private CannonEvents? cannonEvents;
 
     public bool IsActive => isActive;

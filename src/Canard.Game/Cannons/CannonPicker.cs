@@ -8,6 +8,7 @@ namespace Canard.Game.Cannons;
 /// <summary>Catches the animal: an animal entering the cannon's trigger volume raises the cannon's OnCatch, every time.</summary>
 public sealed class CannonPicker : Component
 {
+    [NonSerialized]
     private CannonEvents? cannonEvents;
 
     protected override void OnCreate() => cannonEvents = GetComponent<CannonEvents>();

@@ -63,15 +63,25 @@ public sealed class CannonRotate : Component
     [Help("объект при соприкосновении с которым останавливается поворот")]
     public TriggerObject? stopObject;
 
+    [NonSerialized]
     private bool directionChanged;
+    [NonSerialized]
     private bool isStart = true;
+    [NonSerialized]
     private bool onWork = true;
+    [NonSerialized]
     private bool firstRotate = true;
+    [NonSerialized]
     private Vector3 rotationDirection;
+    [NonSerialized]
     private Vector3 rotationVector;
+    [NonSerialized]
     private Vector3 rotationVector2;
+    [NonSerialized]
     private CannonEvents? cannonEvents;
+    [NonSerialized]
     private Quaternion startRotation = Quaternion.Identity;
+    [NonSerialized]
     private Quaternion endRotation = Quaternion.Identity;
 
     public CannonRotate? nextAction;

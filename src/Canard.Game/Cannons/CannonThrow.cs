@@ -16,7 +16,9 @@ public sealed class CannonThrow : Component
     public Transform? fireTransform;
     public TriggerObject? lastTrigger;
 
+    [NonSerialized]
     private CannonEvents? cannonEvents;
+    [NonSerialized]
     private AnimalEvents? currentAnimalEvents;
 
     /// <summary>The animal held, or null.</summary>

@@ -33,6 +33,7 @@ public sealed class CanonMovements : Component
     [Help("Скорость движения")]
     public float movementSpeed;
 
+    [NonSerialized]
     private float movementSpeedBuffer;
 
     [Help("Дистанция до первой точки")]
@@ -52,11 +53,17 @@ public sealed class CanonMovements : Component
 
     public CanonMovements? nextAction;
 
+    [NonSerialized]
     private bool stoped;
+    [NonSerialized]
     private Vector3 targetPosition1;
+    [NonSerialized]
     private Vector3 targetPosition2;
+    [NonSerialized]
     private Vector3 startPosition;
+    [NonSerialized]
     private bool isStart = true;
+    [NonSerialized]
     private bool onWork = true;
 
     public bool GetOnWork() => onWork;

@@ -64,13 +64,21 @@ public sealed class HindranceRotate : Component
 
     public HindranceRotate? nextAction;
 
+    [NonSerialized]
     private bool directionChanged;
+    [NonSerialized]
     private bool isStart = true;
+    [NonSerialized]
     private bool onWork = true;
+    [NonSerialized]
     private bool firstRotate = true;
+    [NonSerialized]
     private Vector3 rotationDirection;
+    [NonSerialized]
     private Vector3 rotationVector;
+    [NonSerialized]
     private Quaternion startRotation = Quaternion.Identity;
+    [NonSerialized]
     private Quaternion endRotation = Quaternion.Identity;
 
     public bool GetOnWork() => onWork;

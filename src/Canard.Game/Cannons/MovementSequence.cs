@@ -9,8 +9,11 @@ namespace Canard.Game.Cannons;
 /// </summary>
 public sealed class MovementSequence : Component
 {
+    [NonSerialized]
     private CannonRotate[] cannonRotateList = [];
+    [NonSerialized]
     private HindranceRotate[] hindranceRotateList = [];
+    [NonSerialized]
     private CanonMovements[] objectMovement = [];
 
     protected override void OnCreate()

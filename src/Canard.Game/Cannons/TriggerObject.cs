@@ -14,8 +14,11 @@ public sealed class TriggerObject : Component
 {
     private const float BlindSeconds = 0.5f;
 
+    [NonSerialized]
     private SceneObject? triggerObject;
+    [NonSerialized]
     private bool isCollided;
+    [NonSerialized]
     private bool endCollided;
 
     /// <summary>The animal has entered the volume at least once since the level began.</summary>
