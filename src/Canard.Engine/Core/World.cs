@@ -401,6 +401,33 @@ public sealed partial class World
         return obj;
     }
 
+    /// <summary>
+    /// Takes an object of a build that has not ended, with its children, out of the world without any callback,
+    /// so that a scene file that fails half-way leaves nothing behind and runs none of its components.
+    /// </summary>
+    internal void DiscardPending(SceneObject obj)
+    {
+        if (!obj.Pending)
+        {
+            throw new InvalidOperationException($"{obj.Path} is not part of an unfinished build; destroy it with World.Destroy instead.");
+        }
+
+        var all = new List<SceneObject>();
+        Collect(obj, all);
+        foreach (var o in all)
+        {
+            foreach (var c in o.Components)
+            {
+                c.IsAlive = false;
+            }
+
+            o.IsAlive = false;
+        }
+
+        obj.DetachFromParentOrScene();
+        componentsDirty = true;
+    }
+
     /// <summary>Makes an object of a stored template: it belongs to no scene and never runs.</summary>
     public SceneObject CreateTemplateObject(string name, SceneObject? parent = null)
     {
