@@ -22,6 +22,9 @@ internal sealed class ReferenceScope
 
     public bool IsTemplate => templateRoot is not null;
 
+    /// <summary>The root objects of a scene scope, in file order.</summary>
+    public IReadOnlyList<SceneObject> Roots => roots;
+
     public void AddRoot(SceneObject root) => roots.Add(root);
 
     /// <summary>The one object at the path; throws <see cref="SceneDataException"/> when none or several have it.</summary>

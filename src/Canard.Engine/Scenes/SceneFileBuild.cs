@@ -64,6 +64,14 @@ internal sealed class SceneFileBuild
         }
 
         build.FillFields();
+        if (build.errors.Count > 0)
+        {
+            foreach (var made in scope.Roots)
+            {
+                world.DiscardPending(made);
+            }
+        }
+
         build.ThrowIfFaulty();
     }
 

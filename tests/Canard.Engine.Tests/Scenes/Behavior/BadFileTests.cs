@@ -1,5 +1,6 @@
 using Canard.Engine.Scenes;
 using Canard.Engine.Tests.Scenes.Support;
+using Canard.Engine.Tests.Support;
 
 namespace Canard.Engine.Tests.Scenes.Behavior;
 
@@ -78,6 +79,21 @@ public class BadFileTests
         Assert.NotEmpty(faults);
         Assert.Equal(expected, faults[0]);
         Assert.All(faults, f => Assert.DoesNotContain('\n', f));
+    }
+
+    [Fact]
+    public void Load_FaultyScene_LeavesNoObjectAndRunsNoComponent()
+    {
+        var files = SceneRig.Files("""
+            {"objects": [{"name": "A", "components": [{"type": "Thrower"}], "children": [{"name": "B"}]},
+                         {"template": "T", "name": "C"},
+                         {"name": "D", "components": [{"type": "Probe", "fields": {"speed": "x"}}]}]}
+            """, ("T", """{"components": [{"type": "Thrower"}]}"""));
+        var world = new TestWorld(new FileSceneSource(files, SceneRig.Registry()));
+
+        Assert.Throws<SceneLoadException>(() => world.World.LoadSceneNow(0));
+        Assert.Empty(world.World.AllObjects());
+        world.Frames(2);
     }
 
     [Fact]
