@@ -156,7 +156,8 @@ public sealed class SingletonLookupTests
         {
             t.World.MakeCurrent();
             found = AbsentManager.Instance;
-        }) { IsBackground = true };
+        });
+        other.IsBackground = true;
         other.Start();
         Assert.True(other.Join(TimeSpan.FromSeconds(30)), "the second lookup is still waiting for the lock");
         Assert.Null(found);
