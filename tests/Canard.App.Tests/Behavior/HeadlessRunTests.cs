@@ -14,22 +14,23 @@ public class HeadlessRunTests
     }
 
     [Theory]
-    [InlineData("scenes", "Bad")]
-    [InlineData("build", "Bad")]
-    public void Headless_FaultyFile_PrintsOnlyTheFaultLineAndExitsOne(string what, string name)
+    [InlineData("boot")]
+    [InlineData("chosen")]
+    public void Headless_FaultyScene_PrintsOnlyTheFaultLineAndExitsOne(string which)
     {
         using var copy = new AssetsCopy();
-        copy.Write("scenes/Bad.json", """{"objects": [{"name": "A", "components": [{"type": "Orbit", "fields": {"radius": true}}]}]}""");
-        var expected = $"{copy.Folder}/scenes/{name}.json: A: Orbit.radius: expected a number, got true";
+        copy.Write("scenes/Bad.json", """{"objects": [{"name": "A", "components": [{"type": "Camera", "fields": {"fieldOfView": true}}]}]}""");
+        var expected = $"{copy.Folder}/scenes/Bad.json: A: Camera.fieldOfView: expected a number, got true";
         string[] arguments;
-        if (what == "build")
+        if (which == "boot")
         {
             copy.Write("build.json", """{"scenes": ["Bad"]}""");
             arguments = new[] { "--headless", "--seconds", "0.1", "--assets", copy.Folder };
         }
         else
         {
-            copy.Write("build.json", """{"scenes": ["Demo", "Bad"]}""");
+            copy.Write("scenes/Good.json", """{"objects": []}""");
+            copy.Write("build.json", """{"scenes": ["Good", "Bad"]}""");
             arguments = new[] { "--headless", "--seconds", "0.1", "--scene", "1", "--assets", copy.Folder };
         }
 

@@ -17,7 +17,7 @@ public class SceneCommandTests
     public void Check_BrokenCopy_ExitsOneWithEachFaultOnItsOwnLine()
     {
         using var copy = new AssetsCopy();
-        copy.Write("scenes/Broken.json", """{"objects": [{"name": "Duck", "components": [{"type": "Orbit", "fields": {"radius": "two"}}]}, {"template": "Crate", "name": "Crate1"}]}""");
+        copy.Write("scenes/Broken.json", """{"objects": [{"name": "Duck", "components": [{"type": "Camera", "fields": {"fieldOfView": "two"}}]}, {"template": "Crate", "name": "Crate1"}]}""");
         copy.Write("templates/Crate.json", """{"name": "Crate", "components": [{"type": "NoSuchThing"}]}""");
         copy.Write("templates/Open.json", """{"name": "Open" "tag": "x"}""");
 
@@ -30,7 +30,7 @@ public class SceneCommandTests
             $"{copy.Folder}/templates/Crate.json: Crate: unknown component type 'NoSuchThing'",
             $"{copy.Folder}/templates/Open.json: line 1, column 17: malformed JSON: '\"' is invalid after a value. Expected either ',', '}}', or ']'",
             $"{copy.Folder}/scenes/Broken.json: Crate1: template: template 'Crate' cannot be used: its file has faults",
-            $"{copy.Folder}/scenes/Broken.json: Duck: Orbit.radius: expected a number, got the string \"two\"",
+            $"{copy.Folder}/scenes/Broken.json: Duck: Camera.fieldOfView: expected a number, got the string \"two\"",
             $"4 fault(s) in {copy.Folder}.",
         }), string.Join('\n', lines));
     }
