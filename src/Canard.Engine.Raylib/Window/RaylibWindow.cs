@@ -43,33 +43,14 @@ public sealed class RaylibWindow : IDisposable
     public int Run(World world)
     {
         world.InputSource = new RaylibInput();
-        var screen = Screen.Of(world);
         Raylib_cs.Raylib.SetTargetFPS(Options.FixedFrameTime > 0f ? 0 : TargetFps());
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         while (!Raylib_cs.Raylib.WindowShouldClose())
         {
-            var frame = CurrentFrame();
-            screen.SetSize(frame.Width, frame.Height);
-            world.Update(dt);
-
-            Raylib_cs.Raylib.BeginDrawing();
-            Begin2D(frame);
-            Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-            for (var i = 0; i < passes.Count; i++)
-            {
-                passes[i].Draw(world, frame);
-            }
-
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
-            if (last && Options.ScreenshotPath is not null)
-            {
-                ScreenCapture.Save(Options.ScreenshotPath);
-            }
-
-            Raylib_cs.Raylib.EndDrawing();
-            world.EndFrame();
+            Frame(world, dt, last ? Options.ScreenshotPath : null);
             if (last)
             {
                 break;
@@ -79,6 +60,30 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame.</summary>
+    public void Frame(World world, float dt, string? screenshotPath = null)
+    {
+        var frame = CurrentFrame();
+        Screen.Of(world).SetSize(frame.Width, frame.Height);
+        world.Update(dt);
+
+        Raylib_cs.Raylib.BeginDrawing();
+        Begin2D(frame);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        for (var i = 0; i < passes.Count; i++)
+        {
+            passes[i].Draw(world, frame);
+        }
+
+        if (screenshotPath is not null)
+        {
+            ScreenCapture.Save(screenshotPath);
+        }
+
+        Raylib_cs.Raylib.EndDrawing();
+        world.EndFrame();
     }
 
     private int TargetFps()

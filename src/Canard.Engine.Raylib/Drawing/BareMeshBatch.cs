@@ -1,0 +1,85 @@
+using System.Numerics;
+using Canard.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Canard.Engine.Values.Color;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Canard.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The render benchmark's reference: a snapshot of a world's mesh renderers drawn straight with Raylib each frame
+/// (precomputed matrices and colours, the same meshes and shader, the same sky), with no engine in between.
+/// </summary>
+public sealed class BareMeshBatch : IDisposable
+{
+    private readonly LitShader shader = new();
+    private readonly PrimitiveMeshes meshes = new();
+    private readonly Mesh[] drawMeshes;
+    private readonly Matrix4x4[] transforms;
+    private readonly Raylib_cs.Color[] colors;
+    private readonly Camera camera;
+    private readonly Vector3 lightDirection;
+    private RayMaterial material;
+
+    public BareMeshBatch(Camera camera, Light? light, IReadOnlyList<MeshRenderer> renderers)
+    {
+        this.camera = camera;
+        lightDirection = light?.Direction ?? Light.DefaultDirection;
+        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material.Shader = shader.Shader;
+        drawMeshes = new Mesh[renderers.Count];
+        transforms = new Matrix4x4[renderers.Count];
+        colors = new Raylib_cs.Color[renderers.Count];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            drawMeshes[i] = meshes[r.mesh];
+            transforms[i] = Matrix4x4.Transpose(meshes.Offset(r.mesh) * r.Transform.LocalToWorld);
+            colors[i] = (r.sharedMaterial?.color ?? EngineColor.White).ToRay();
+        }
+    }
+
+    /// <summary>One whole frame: clear, sky, the primitives, swap.</summary>
+    public unsafe void DrawFrame()
+    {
+        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
+        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
+        Raylib_cs.Raylib.BeginDrawing();
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        var sky = camera.backgroundColor;
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, EngineColor.Lerp(sky, EngineColor.Black, 0.12f).ToRay(), EngineColor.Lerp(sky, EngineColor.White, 0.35f).ToRay());
+
+        var view = ViewMatrices.Of(camera, width / (float)height);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.Projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view.View);
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        shader.SetLight(lightDirection, Vector3.One, new Vector3(0.46f, 0.52f, 0.62f), view.Eye);
+        for (var i = 0; i < drawMeshes.Length; i++)
+        {
+            material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
+            Raylib_cs.Raylib.DrawMesh(drawMeshes[i], material, transforms[i]);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        shader.Dispose();
+    }
+}
