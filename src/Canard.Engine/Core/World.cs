@@ -87,10 +87,22 @@ public sealed partial class World
             return (T)existing;
         }
 
-        var system = new T { World = this };
+        return AddSystem(new T());
+    }
+
+    // Kept apart from GetSystem: a lambda capturing the new system there would allocate its closure on every lookup.
+    private T AddSystem<T>(T system)
+        where T : WorldSystem
+    {
+        system.World = this;
         systemsByType[typeof(T)] = system;
-        var index = systems.FindIndex(s => s.Order > system.Order);
-        systems.Insert(index < 0 ? systems.Count : index, system);
+        var index = 0;
+        while (index < systems.Count && systems[index].Order <= system.Order)
+        {
+            index++;
+        }
+
+        systems.Insert(index, system);
         return system;
     }
 
