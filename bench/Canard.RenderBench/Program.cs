@@ -5,8 +5,9 @@ using Canard.Engine.Rendering;
 using Canard.RenderBench;
 
 // Compares, in one window of one size, an engine frame of 300 primitives (world update, draw passes, end of frame)
-// with a bare Raylib loop drawing the same primitives, in alternating rounds; reports the median frame times, their
+// with a bare Raylib loop drawing the same primitives, frame by frame in turn; reports the median frame times, their
 // ratio and the bytes the engine frame allocates.
+// Usage: dotnet run -c Release --project bench/Canard.RenderBench [-- FRAMES_PER_ROUND] (needs a display; Xvfb works).
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
 const int Rounds = 5;
 
@@ -23,29 +24,32 @@ for (var i = 0; i < 60; i++)
     bare.DrawFrame();
 }
 
-var engineTimes = new List<double>();
-var bareTimes = new List<double>();
+var engineTimes = new List<double>(frames * Rounds);
+var bareTimes = new List<double>(frames * Rounds);
+var updateTimes = new List<double>(frames * Rounds);
 long engineBytes = 0;
 long engineFrames = 0;
 var clock = new Stopwatch();
-for (var round = 0; round < Rounds; round++)
-{
-    for (var i = 0; i < frames; i++)
-    {
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        clock.Restart();
-        window.Frame(world, Dt);
-        engineTimes.Add(clock.Elapsed.TotalMilliseconds);
-        engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
-        engineFrames++;
-    }
 
-    for (var i = 0; i < frames; i++)
-    {
-        clock.Restart();
-        bare.DrawFrame();
-        bareTimes.Add(clock.Elapsed.TotalMilliseconds);
-    }
+// Frames alternate one by one, so load from elsewhere on the machine falls on both paths alike.
+for (var i = 0; i < frames * Rounds; i++)
+{
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    clock.Restart();
+    window.Frame(world, Dt);
+    var elapsed = clock.Elapsed.TotalMilliseconds;
+    engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+    engineFrames++;
+    engineTimes.Add(elapsed);
+
+    clock.Restart();
+    bare.DrawFrame();
+    bareTimes.Add(clock.Elapsed.TotalMilliseconds);
+
+    // The engine's own share without drawing: one world frame.
+    clock.Restart();
+    world.Tick(Dt);
+    updateTimes.Add(clock.Elapsed.TotalMilliseconds);
 }
 
 static double Median(List<double> values)
@@ -59,6 +63,7 @@ var reference = Median(bareTimes);
 Console.WriteLine($"Window {Screen.Of(world).Width}x{Screen.Of(world).Height}, {registry.Meshes.Count} primitives, {Rounds} rounds of {frames} frames each");
 Console.WriteLine($"engine frame : {engine:F3} ms (median)");
 Console.WriteLine($"bare Raylib  : {reference:F3} ms (median)");
+Console.WriteLine($"world update : {Median(updateTimes):F3} ms (median, no drawing)");
 Console.WriteLine($"ratio        : {engine / reference:F3} (goal <= 1.3)");
 Console.WriteLine($"allocated    : {engineBytes / (double)engineFrames:F1} bytes per engine frame (goal 0)");
 return 0;
