@@ -21,6 +21,7 @@ public sealed class UIPass : IDrawPass
 
     private readonly UIFont font = new();
     private readonly SpriteTextures textures = new();
+    private readonly string[] singleLine = new string[1];
 
     public int Order => 100;
 
@@ -214,7 +215,18 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        var lines = text.text.Split('\n');
+        // Most texts are one line: reuse a buffer instead of splitting each frame.
+        string[] lines;
+        if (text.text.Contains('\n'))
+        {
+            lines = text.text.Split('\n');
+        }
+        else
+        {
+            singleLine[0] = text.text;
+            lines = singleLine;
+        }
+
         var size = text.fontSize * frame.ScaleY;
         var spacing = text.letterSpacing * frame.ScaleX;
         var widest = 0f;

@@ -43,9 +43,25 @@ public sealed class Animator : Component
     public static int StringToHash(string name)
     {
         var hash = 2166136261u;
-        foreach (var b in Encoding.UTF8.GetBytes(name))
+        var ascii = true;
+        foreach (var ch in name)
         {
-            hash = (hash ^ b) * 16777619u;
+            if (ch >= 0x80)
+            {
+                ascii = false;
+                break;
+            }
+
+            hash = (hash ^ ch) * 16777619u;
+        }
+
+        if (!ascii)
+        {
+            hash = 2166136261u;
+            foreach (var b in Encoding.UTF8.GetBytes(name))
+            {
+                hash = (hash ^ b) * 16777619u;
+            }
         }
 
         return unchecked((int)hash);
@@ -235,8 +251,9 @@ public sealed class Animator : Component
         fadeElapsed = 0f;
         if (fadeDuration > 0f && state.Clip is { } clip)
         {
-            foreach (var curve in clip.curves)
+            for (var i = 0; i < clip.curves.Count; i++)
             {
+                var curve = clip.curves[i];
                 if (Target(curve.path) is { } target)
                 {
                     fadeFrom[(target, curve.property)] = Read(target, curve.property);
@@ -262,8 +279,10 @@ public sealed class Animator : Component
         }
 
         var fade = fadeDuration > 0f ? Math.Clamp(fadeElapsed / fadeDuration, 0f, 1f) : 1f;
-        foreach (var curve in clip.curves)
+        // Index loops: an interface foreach would allocate an enumerator per animator per frame.
+        for (var i = 0; i < clip.curves.Count; i++)
         {
+            var curve = clip.curves[i];
             if (Target(curve.path) is not { } target)
             {
                 continue;
@@ -360,16 +379,14 @@ public sealed class Animator : Component
                 target.Transform.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
                 break;
             case ClipProperty.Color:
-                foreach (var c in target.GetComponents<IColorAnimatable>())
-                {
-                    c.AnimatedColor = new Color(v.X, v.Y, v.Z, v.W);
-                }
-
-                break;
             case ClipProperty.Alpha:
-                foreach (var c in target.GetComponents<IColorAnimatable>())
+                var components = target.Components;
+                for (var i = 0; i < components.Count; i++)
                 {
-                    c.AnimatedColor = c.AnimatedColor.WithAlpha(v.X);
+                    if (components[i] is IColorAnimatable c && components[i].IsAlive)
+                    {
+                        c.AnimatedColor = property == ClipProperty.Color ? new Color(v.X, v.Y, v.Z, v.W) : c.AnimatedColor.WithAlpha(v.X);
+                    }
                 }
 
                 break;

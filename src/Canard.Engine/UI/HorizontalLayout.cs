@@ -31,9 +31,10 @@ public sealed class HorizontalLayout : Component
         var before = 0f;
         var width = 0f;
         var found = false;
-        foreach (var t in Transform.Children)
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            if (Member(t) is not { } member)
+            if (Member(children[i]) is not { } member)
             {
                 continue;
             }

@@ -118,9 +118,14 @@ public sealed class RectTransform : Component
     {
         get
         {
-            var c = CanvasCorners();
-            var min = Vector2.Min(Vector2.Min(c[0], c[1]), Vector2.Min(c[2], c[3]));
-            var max = Vector2.Max(Vector2.Max(c[0], c[1]), Vector2.Max(c[2], c[3]));
+            var r = RectInParent;
+            var m = LocalToCanvas;
+            var a = Vector2.Transform(r.Min, m);
+            var b = Vector2.Transform(new Vector2(r.x + r.width, r.y), m);
+            var c = Vector2.Transform(r.Max, m);
+            var d = Vector2.Transform(new Vector2(r.x, r.y + r.height), m);
+            var min = Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d));
+            var max = Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d));
             return UIRect.FromMinSize(min, max - min);
         }
     }
