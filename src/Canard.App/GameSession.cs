@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Canard.App.Commands;
 using Canard.App.Scenes;
+using Canard.Engine.Analytics;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
 using Canard.Engine.Scenes;
@@ -34,6 +35,7 @@ public sealed class GameSession : IDisposable
         var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"));
         log.AddSink(fileSink);
         var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log), Scenes = scenes });
+        world.GetSystem<AnalyticsSdk>().Sink = new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log);
         var session = new GameSession(world);
         session.owned.Add(fileSink);
         if (!RenderSetup.Apply(world, parse))

@@ -22,11 +22,12 @@ public static class CommandLine
         root.Options.Add(Seconds);
         root.Options.Add(Fps);
         DeveloperCommands.AddTo(root);
+        TapsCommand.AddTo(root);
         root.Subcommands.Add(UICheckCommand.Build());
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());
-        root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
+        root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : TapsCommand.Requested(parse) ? TapsCommand.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
         return root;
     }
 }

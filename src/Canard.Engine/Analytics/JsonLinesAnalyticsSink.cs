@@ -12,6 +12,8 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
 {
     public const string FileName = "analytics.jsonl";
 
+    private static readonly Encoding NoMark = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
+
     private readonly string path;
     private readonly Log log;
     private readonly Func<DateTimeOffset> clock;
@@ -46,7 +48,7 @@ public sealed class JsonLinesAnalyticsSink : IAnalyticsSink
                 Directory.CreateDirectory(folder);
             }
 
-            File.AppendAllText(path, line + "\n", Encoding.UTF8);
+            File.AppendAllText(path, line + "\n", NoMark);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or System.Security.SecurityException)
         {

@@ -5,7 +5,10 @@ namespace Canard.App.Tests.Support;
 /// <summary>Runs the built program (beside the tests) with arguments and collects its exit code and output.</summary>
 public sealed record ProgramRun(int ExitCode, string Output, string Error)
 {
-    public static ProgramRun Start(string? display, params string[] arguments)
+    public static ProgramRun Start(string? display, params string[] arguments) => StartIn(null, display, arguments);
+
+    /// <summary>Runs with the program's own files (settings, log, analytics) in <paramref name="home"/>, kept afterwards; null uses a scratch folder of this run.</summary>
+    public static ProgramRun StartIn(string? home, string? display, params string[] arguments)
     {
         var info = new ProcessStartInfo("dotnet")
         {
@@ -26,7 +29,13 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
 
         // The program's own files go to a scratch folder of this run, never the user's: stored settings
         // persist, so runs sharing a folder would start from each other's reached level.
-        var home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
+        if (home is not null)
+        {
+            info.Environment["CANARD_HOME"] = home;
+            return Run(info, arguments);
+        }
+
+        home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
         info.Environment["CANARD_HOME"] = home;
         try
         {

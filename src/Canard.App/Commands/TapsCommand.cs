@@ -1,0 +1,104 @@
+using System.CommandLine;
+using Canard.Engine.Input;
+using Canard.Engine.Scenes;
+using Canard.Engine.UI;
+using Canard.Game.Core;
+using Canard.Game.UI;
+
+namespace Canard.App.Commands;
+
+/// <summary>
+/// <c>--headless --taps FILE</c>: replays a whole session of play without a window. The file is a JSON list of
+/// steps at game times (<see cref="TapScript"/>); "start", "next" and "replay" click the shown control bound to
+/// UIManager's StartGame, LoadNextLevel or RestartGame. Without <c>--seconds</c> the run lasts until two
+/// seconds after the last step (at least the usual ten).
+/// </summary>
+public static class TapsCommand
+{
+    private const float TailSeconds = 2f;
+
+    public static readonly Option<string?> Taps = new("--taps") { Description = "Headless: replay the taps, keys and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, …])" };
+
+    public static void AddTo(RootCommand root) => root.Options.Add(Taps);
+
+    public static bool Requested(ParseResult parse) => parse.GetValue(Taps) is not null;
+
+    public static int Run(ParseResult parse)
+    {
+        if (!parse.GetValue(CommandLine.Headless))
+        {
+            Console.Error.WriteLine("--taps replays a run without a window: add --headless.");
+            return 2;
+        }
+
+        TapScript script;
+        var path = parse.GetValue(Taps)!;
+        try
+        {
+            script = TapScript.Load(path);
+        }
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine(e is FormatException ? e.Message : $"--taps: cannot read {path}: {e.Message}");
+            return 2;
+        }
+
+        var fps = parse.GetValue(CommandLine.Fps);
+        var seconds = parse.GetResult(CommandLine.Seconds) is { Implicit: false }
+            ? parse.GetValue(CommandLine.Seconds)
+            : Math.Max(parse.GetValue(CommandLine.Seconds), (float)script.Length + TailSeconds);
+        if (fps <= 0f || seconds < 0f)
+        {
+            Console.Error.WriteLine("--fps must be above 0 and --seconds at least 0.");
+            return 2;
+        }
+
+        using var session = GameSession.Create(parse);
+        if (session is null)
+        {
+            return 1;
+        }
+
+        var world = session.World;
+        var input = new ScriptedInput();
+        world.InputSource = input;
+        var started = session.LoadStartScene(parse);
+        if (started != 0)
+        {
+            return started;
+        }
+
+        var player = new TapScriptPlayer(script, world, input, step => PressControl(world, step));
+        var frame = 1f / fps;
+        var frames = (long)Math.Round(seconds * fps);
+        try
+        {
+            for (long i = 0; i < frames; i++)
+            {
+                player.Tick(frame);
+            }
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        return 0;
+    }
+
+    /// <summary>Clicks the first shown, interactable button bound to the step's UIManager operation.</summary>
+    private static void PressControl(Canard.Engine.Core.World world, TapAction step)
+    {
+        foreach (var button in world.FindObjectsOfType<Button>())
+        {
+            if (button.interactable && button.onClick.calls.Any(c => c.Target is UIManager && c.Method == step.ControlMethod))
+            {
+                button.Click();
+                return;
+            }
+        }
+
+        world.Log.Warning($"Taps: \"{step.Do.ToString().ToLowerInvariant()}\" at {step.At:0.###} s: no shown control is bound to UIManager.{step.ControlMethod}.");
+    }
+}
