@@ -447,7 +447,7 @@ internal sealed class SceneFileBuild
                         break;
                     case "scale":
                         obj.Transform.LocalScale = member.Value.ValueKind == JsonValueKind.Number
-                            ? new Vector3(member.Value.GetSingle())
+                            ? new Vector3(ValueReader.Single(member.Value))
                             : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!;
                         break;
                 }

@@ -176,7 +176,20 @@ internal sealed class ValueReader
             throw Wrong(value, $"an object with the fields of {TypeNames.Of(type)}");
         }
 
-        var record = Activator.CreateInstance(type, nonPublic: true)!;
+        object record;
+        try
+        {
+            record = Activator.CreateInstance(type, nonPublic: true)!;
+        }
+        catch (MissingMethodException)
+        {
+            throw new SceneDataException($"{TypeNames.Of(type)} has no parameterless constructor, so scene files cannot make one");
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        {
+            throw new SceneDataException($"{TypeNames.Of(type)} could not be made: {e.InnerException.Message}");
+        }
+
         SceneDataException? first = null;
         FillFields(record, value, scope, (name, e) => first ??= e.Within("." + name));
         if (first is not null)
@@ -242,17 +255,17 @@ internal sealed class ValueReader
 
         if (type == typeof(float))
         {
-            return value.GetSingle();
+            return Single(value);
         }
 
         if (type == typeof(double))
         {
-            return value.GetDouble();
+            return value.TryGetDouble(out var d) && double.IsFinite(d) ? d : throw new SceneDataException($"{value.GetRawText()} does not fit in double");
         }
 
         if (type == typeof(decimal))
         {
-            return value.GetDecimal();
+            return value.TryGetDecimal(out var m) ? m : throw new SceneDataException($"{value.GetRawText()} does not fit in decimal");
         }
 
         if (type == typeof(char) || type == typeof(IntPtr) || type == typeof(UIntPtr))
@@ -297,11 +310,15 @@ internal sealed class ValueReader
                 throw new SceneDataException($"expected {form}, got {Kind(item)} at [{i}]");
             }
 
-            result[i++] = item.GetSingle();
+            result[i++] = Single(item);
         }
 
         return result;
     }
+
+    /// <summary>A finite float; numbers beyond its range are faults, not infinities.</summary>
+    internal static float Single(JsonElement value) =>
+        value.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new SceneDataException($"{value.GetRawText()} does not fit in float");
 
     private static Color ReadColor(JsonElement value)
     {

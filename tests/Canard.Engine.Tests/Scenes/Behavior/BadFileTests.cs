@@ -21,6 +21,10 @@ public class BadFileTests
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"kind": "Great"}}]}]}""")]
     [InlineData(Prefix + "A: Probe.offset: expected [x, y, z], got 2 numbers",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"offset": [1, 2]}}]}]}""")]
+    [InlineData(Prefix + "A: Probe.points[1]: 1e40 does not fit in float",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"points": [[0, 0, 0], [1e40, 0, 0]]}}]}]}""")]
+    [InlineData(Prefix + "A: Probe.small: 256 does not fit in byte",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"small": 256}}]}]}""")]
     [InlineData(Prefix + "A: Probe.stages[1].title: expected a string, got the number 3",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"stages": [{}, {"title": 3}]}}]}]}""")]
     [InlineData(Prefix + "Cannon2/Barrel: Probe.point: no object at path 'Cannon2/Spawn'",
