@@ -18,7 +18,6 @@ public static class WindowCommandLine
         root.Options.Add(Frames);
         root.Options.Add(Windowed);
         root.Options.Add(ScreenSize);
-        root.Subcommands.Add(RenderCheckCommand.Build());
     }
 
     /// <summary>The window options the command line asks for, or null after writing what is wrong.</summary>

@@ -53,7 +53,9 @@ internal sealed class LitShader : IDisposable
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * 0.08;
             vec3 lit = colDiffuse.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
             float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
-            finalColor = vec4(mix(lit, fogColor, fog), colDiffuse.a);
+            // A little noise below one step of 8-bit colour hides banding in wide smooth gradients (sea, sky haze).
+            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5;
+            finalColor = vec4(mix(lit, fogColor, fog) + noise / 255.0, colDiffuse.a);
         }
         """;
 

@@ -3,7 +3,10 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Behavior;
 
 /// <summary>
-/// The real program draws the render-check scene under a display and saves a screenshot; these tests look at it.
+/// The real program plays the render-check fixture scene under a display and saves a screenshot; these tests look
+/// at it. The scene: a lit yellow sphere in the middle (light from the upper right), a red cube on the right (+X),
+/// a green cylinder on the left, a capsule and a cone behind, two small cubes in front whose shared material turns
+/// cyan at run time, a white line across the front, a pink trail behind an orbiting ball and a particle burst.
 /// Regions are fractions of the picture, so they hold at any 9:16 window size.
 /// </summary>
 [Collection(WindowCollection.Name)]

@@ -8,11 +8,11 @@ public class WindowOptionsTests
     [InlineData("--windowed", "wide")]
     [InlineData("--windowed", "0x960")]
     [InlineData("--frames", "0")]
-    public void RenderCheck_BadWindowOption_ExitsWithAMessageAndNoWindow(string option, string value)
+    public void Play_BadWindowOption_ExitsWithAMessageAndNoWindow(string option, string value)
     {
         var arguments = option == "--frames"
-            ? new[] { "render-check", "--screenshot", "never.png", option, value }
-            : new[] { "render-check", option, value };
+            ? new[] { "--assets", RenderCheckShots.Assets, "--screenshot", "never.png", option, value }
+            : new[] { "--assets", RenderCheckShots.Assets, option, value };
 
         var run = ProgramRun.Start(display: null, arguments);
 
@@ -24,7 +24,7 @@ public class WindowOptionsTests
     [Fact]
     public void Headless_BadScreenSize_ExitsWithAMessage()
     {
-        var run = ProgramRun.Start(display: null, "--headless", "--seconds", "0", "--screen", "1080by1920");
+        var run = ProgramRun.Start(display: null, "--assets", RenderCheckShots.Assets, "--headless", "--seconds", "0", "--screen", "1080by1920");
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("--screen wants WxH", run.Error);

@@ -2,10 +2,15 @@ using System.Collections.Concurrent;
 
 namespace Canard.App.Tests.Support;
 
-/// <summary>Screenshots of <c>canard render-check</c>, taken once per window size and shared by the tests that look at them.</summary>
+/// <summary>
+/// Screenshots of the render-check fixture scene (<c>Fixtures/RenderCheck</c>) played by the real program, taken
+/// once per window size and shared by the tests that look at them.
+/// </summary>
 public static class RenderCheckShots
 {
     public const int Frames = 30;
+
+    public static string Assets => Path.Combine(AppContext.BaseDirectory, "Fixtures", "RenderCheck");
 
     private static readonly ConcurrentDictionary<string, Lazy<(ProgramRun Run, PngImage Image)>> Shots = new();
 
@@ -17,14 +22,16 @@ public static class RenderCheckShots
         var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"render-check-{windowed ?? "default"}-{Environment.ProcessId}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
-        var arguments = new List<string> { "render-check", "--screenshot", path, "--frames", Frames.ToString() };
+        var arguments = new List<string> { "--assets", Assets, "--screenshot", path, "--frames", Frames.ToString() };
         if (windowed is not null)
         {
             arguments.AddRange(new[] { "--windowed", windowed });
         }
 
         var run = ProgramRun.Start(display.Display, arguments.ToArray());
-        Assert.True(run.ExitCode == 0, $"canard render-check exited {run.ExitCode}: {run.Error}{run.Output}");
-        return (run, PngImage.Load(path));
+        Assert.True(run.ExitCode == 0, $"canard on the render-check scene exited {run.ExitCode}: {run.Error}{run.Output}");
+        var image = PngImage.Load(path);
+        File.Delete(path);
+        return (run, image);
     }
 }
