@@ -139,7 +139,7 @@ internal sealed class ValueReader
             return ReadRecord(value, type, scope);
         }
 
-        throw new SceneDataException($"fields of type {TypeNames.Of(type)} cannot be set from scene files");
+        throw AssetMismatch(value, type) ?? new SceneDataException($"fields of type {TypeNames.Of(type)} cannot be set from scene files");
     }
 
     /// <summary>Fills the named fields of an object (a component or a record) from a JSON object.</summary>
@@ -468,6 +468,32 @@ internal sealed class ValueReader
         }
 
         return true;
+    }
+
+    /// <summary>What is wrong with a one-member object given to a field that only an asset kind can fill.</summary>
+    private SceneDataException? AssetMismatch(JsonElement value, Type type)
+    {
+        if (value.ValueKind != JsonValueKind.Object || value.EnumerateObject().Count() != 1)
+        {
+            return null;
+        }
+
+        var kind = value.EnumerateObject().First().Name;
+        var assets = build.Registry.Assets;
+        var fitting = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && type.IsAssignableFrom(t)).Order(StringComparer.Ordinal).ToArray();
+        if (assets.TryGet(kind, out var assetType, out _))
+        {
+            return new SceneDataException($"a {kind} is a {TypeNames.Of(assetType)}, which does not fit a {TypeNames.Of(type)} field" +
+                                          (fitting.Length > 0 ? $" (this field takes {string.Join(", ", fitting.Select(k => $"{{\"{k}\": ...}}"))})" : ""));
+        }
+
+        if (fitting.Length == 0)
+        {
+            return null;
+        }
+
+        var hint = NameHints.Closest(kind, fitting);
+        return new SceneDataException($"unknown asset kind '{kind}'" + (hint is not null ? $" (did you mean '{hint}'?)" : $" (this field takes {string.Join(", ", fitting.Select(k => $"{{\"{k}\": ...}}"))})"));
     }
 
     /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>

@@ -63,6 +63,8 @@ public class BadFileTests
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"onSomething": null}}]}]}""")]
     [InlineData(Prefix + "A: Probe.asset: no probe asset 'Missing'",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"asset": {"probe": "Missing"}}}]}]}""")]
+    [InlineData(Prefix + "A: Probe.asset: unknown asset kind 'prob' (did you mean 'probe'?)",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"asset": {"prob": "Shiny"}}}]}]}""")]
     [InlineData(Prefix + "C: overrides.path: no object at path 'Nozzle' inside the template copy",
         Main, """{"objects": [{"template": "Cannon", "name": "C", "overrides": [{"path": "Nozzle", "active": false}]}]}""",
         "templates/Cannon.json", """{"children": [{"name": "Barrel"}]}""")]
