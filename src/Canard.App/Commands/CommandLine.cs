@@ -23,7 +23,6 @@ public static class CommandLine
         root.Options.Add(Fps);
         DeveloperCommands.AddTo(root);
         TapsCommand.AddTo(root);
-        root.Subcommands.Add(UICheckCommand.Build());
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());

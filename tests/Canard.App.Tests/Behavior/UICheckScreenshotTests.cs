@@ -3,7 +3,8 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Behavior;
 
 /// <summary>
-/// The real program draws the fixed UI panel (canard ui-check) and saves a screenshot; these tests look at it.
+/// The real program plays the UI fixture scene (a panel with a title, two half-filled bars, a slider, a row of
+/// stars and a button) and saves a screenshot; these tests look at it.
 /// Regions are fractions of the picture: the canvas scales from its 1080 × 1920 reference, so the same
 /// fractions hold at every 9:16 window size.
 /// </summary>

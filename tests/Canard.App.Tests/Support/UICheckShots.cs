@@ -2,10 +2,15 @@ using System.Collections.Concurrent;
 
 namespace Canard.App.Tests.Support;
 
-/// <summary>Screenshots of <c>canard ui-check</c>, taken once per window size and shared by the tests that look at them.</summary>
+/// <summary>
+/// Screenshots of the UI fixture scene (<c>Fixtures/UICheck</c>) played by the real program, taken once per
+/// window size and shared by the tests that look at them.
+/// </summary>
 public static class UICheckShots
 {
     public const int Frames = 10;
+
+    public static string Assets => Path.Combine(AppContext.BaseDirectory, "Fixtures", "UICheck");
 
     private static readonly ConcurrentDictionary<string, Lazy<PngImage>> Shots = new();
 
@@ -17,8 +22,10 @@ public static class UICheckShots
         var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"ui-check-{windowed}-{Environment.ProcessId}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
-        var run = ProgramRun.Start(display.Display, "ui-check", "--screenshot", path, "--frames", Frames.ToString(), "--windowed", windowed);
-        Assert.True(run.ExitCode == 0, $"canard ui-check exited {run.ExitCode}: {run.Error}{run.Output}");
-        return PngImage.Load(path);
+        var run = ProgramRun.Start(display.Display, "--assets", Assets, "--screenshot", path, "--frames", Frames.ToString(), "--windowed", windowed);
+        Assert.True(run.ExitCode == 0, $"canard on the UI fixture scene exited {run.ExitCode}: {run.Error}{run.Output}");
+        var image = PngImage.Load(path);
+        File.Delete(path);
+        return image;
     }
 }
