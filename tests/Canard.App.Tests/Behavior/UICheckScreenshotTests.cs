@@ -21,6 +21,8 @@ public class UICheckScreenshotTests(VirtualDisplay display)
 
     private static bool Blue((byte R, byte G, byte B) c) => c.B > 220 && c.R < 110 && c.G is > 120 and < 190;
 
+    private static bool Pink((byte R, byte G, byte B) c) => c.R > 200 && c.G < 130 && c.B is > 70 and < 160;
+
     private static bool Dark((byte R, byte G, byte B) c) => c.R < 70 && c.G < 60 && c.B < 100;
 
     [Theory]
@@ -66,5 +68,18 @@ public class UICheckScreenshotTests(VirtualDisplay display)
         }
 
         Assert.True(image.Share(0.265, 0.335, 0.29, 0.35, Panel) > 0.8, "a gap of panel between the first two stars");
+    }
+
+    [Theory]
+    [InlineData("540x960")]
+    [InlineData("1080x1920")]
+    public void Screenshot_TurnedBadge_TiltsCounterClockwiseForPositiveZ(string windowed)
+    {
+        var image = UICheckShots.Take(display, windowed);
+
+        // The badge at the panel's top right corner is turned +15° about Z: its right end stands higher.
+        Assert.True(image.Share(0.782, 0.157, 0.798, 0.169, Pink) > 0.8, "left end of the badge, lower");
+        Assert.True(image.Share(0.943, 0.133, 0.959, 0.145, Pink) > 0.8, "right end of the badge, higher");
+        Assert.True(image.Share(0.943, 0.169, 0.959, 0.181, Pink) < 0.1, "nothing pink below the right end");
     }
 }
