@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.Engine.Input;
+using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Game.Core;
@@ -11,13 +12,14 @@ namespace Canard.App.Commands;
 /// <c>--headless --taps FILE</c>: replays a whole session of play without a window. The file is a JSON list of
 /// steps at game times (<see cref="TapScript"/>); "start", "next" and "replay" click the shown control bound to
 /// UIManager's StartGame, LoadNextLevel or RestartGame. Without <c>--seconds</c> the run lasts until two
-/// seconds after the last step (at least the usual ten).
+/// seconds after the last step (at least the usual ten). Without <c>--headless</c> the same replay is drawn in
+/// the window at exact 60ths of a second, and <c>--screenshot FILE --frames N</c> saves frame N of it.
 /// </summary>
 public static class TapsCommand
 {
     private const float TailSeconds = 2f;
 
-    public static readonly Option<string?> Taps = new("--taps") { Description = "Headless: replay the taps, keys and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, …])" };
+    public static readonly Option<string?> Taps = new("--taps") { Description = "Replay the taps, keys and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, …]), headless or in the window" };
 
     public static void AddTo(RootCommand root) => root.Options.Add(Taps);
 
@@ -25,12 +27,6 @@ public static class TapsCommand
 
     public static int Run(ParseResult parse)
     {
-        if (!parse.GetValue(CommandLine.Headless))
-        {
-            Console.Error.WriteLine("--taps replays a run without a window: add --headless.");
-            return 2;
-        }
-
         TapScript script;
         var path = parse.GetValue(Taps)!;
         try
@@ -69,6 +65,11 @@ public static class TapsCommand
         }
 
         var player = new TapScriptPlayer(script, world, input, step => PressControl(world, step));
+        if (!parse.GetValue(CommandLine.Headless))
+        {
+            return RunInWindow(parse, world, player, seconds);
+        }
+
         var frame = 1f / fps;
         var frames = (long)Math.Round(seconds * fps);
         try
@@ -82,6 +83,44 @@ public static class TapsCommand
         {
             Console.Error.WriteLine(e.Message);
             return 1;
+        }
+
+        return 0;
+    }
+
+    private static int RunInWindow(ParseResult parse, Canard.Engine.Core.World world, TapScriptPlayer player, float seconds)
+    {
+        var options = WindowCommandLine.Options(parse);
+        if (options is null)
+        {
+            return 2;
+        }
+
+        const float frame = 1f / 60f;
+        var frames = options.ScreenshotPath is null ? (long)Math.Round(seconds * 60f) : options.Frames;
+        try
+        {
+            using var window = RaylibWindow.Open(options);
+            for (long i = 1; i <= frames; i++)
+            {
+                player.QueueDue(frame);
+                window.Frame(world, frame, i == frames ? options.ScreenshotPath : null);
+            }
+        }
+        catch (Exception e) when (e is WindowException or IOException)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 3;
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        if (options.ScreenshotPath is not null)
+        {
+            Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotPath)}");
         }
 
         return 0;

@@ -29,14 +29,19 @@ public sealed class TapScriptPlayer
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, after queuing the steps due by the end of it.</summary>
     public void Tick(float frameTime)
     {
+        QueueDue(frameTime);
+        world.Tick(frameTime);
+    }
+
+    /// <summary>Queues the steps due by the end of the coming frame; the caller then runs that frame (a window draws it).</summary>
+    public void QueueDue(float frameTime)
+    {
         var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale;
         while (next < script.Actions.Count && script.Actions[next].At <= frameEnd + 1e-9)
         {
             Queue(script.Actions[next]);
             next++;
         }
-
-        world.Tick(frameTime);
     }
 
     private void Queue(TapAction action)

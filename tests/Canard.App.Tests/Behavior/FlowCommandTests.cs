@@ -81,12 +81,4 @@ public sealed class FlowCommandTests : IDisposable
         Assert.Equal(2, run.ExitCode);
         Assert.StartsWith(message, run.Error.Trim());
     }
-
-    [Fact]
-    public void Taps_WithoutHeadless_ExitsTwo()
-    {
-        var run = ProgramRun.StartIn(home, null, "--taps", Write("taps.json", "[]"));
-        Assert.Equal(2, run.ExitCode);
-        Assert.Contains("add --headless", run.Error);
-    }
 }
