@@ -6,11 +6,18 @@ namespace Canard.Engine.Values;
 /// <summary>The text forms that log lines use for numbers, vectors, rotations and colours (invariant culture).</summary>
 public static class TextForm
 {
-    public static string Of(Vector3 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2}, {v.Z:F2})");
+    public static string Of(Vector3 v) => $"({Fixed(v.X, "F2")}, {Fixed(v.Y, "F2")}, {Fixed(v.Z, "F2")})";
 
-    public static string Of(Vector2 v) => string.Create(CultureInfo.InvariantCulture, $"({v.X:F2}, {v.Y:F2})");
+    public static string Of(Vector2 v) => $"({Fixed(v.X, "F2")}, {Fixed(v.Y, "F2")})";
 
-    public static string Of(Quaternion q) => string.Create(CultureInfo.InvariantCulture, $"({q.X:F5}, {q.Y:F5}, {q.Z:F5}, {q.W:F5})");
+    public static string Of(Quaternion q) => $"({Fixed(q.X, "F5")}, {Fixed(q.Y, "F5")}, {Fixed(q.Z, "F5")}, {Fixed(q.W, "F5")})";
+
+    /// <summary>A fixed-point number whose value rounds to zero prints as zero, never as "-0.00".</summary>
+    private static string Fixed(float value, string format)
+    {
+        var text = value.ToString(format, CultureInfo.InvariantCulture);
+        return text[0] == '-' && text.AsSpan(1).IndexOfAnyExcept("0.") < 0 ? text[1..] : text;
+    }
 
     public static string Of(object? value) => value switch
     {
