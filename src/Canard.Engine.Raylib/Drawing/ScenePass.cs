@@ -8,8 +8,9 @@ using RayMaterial = Raylib_cs.Material;
 namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The 3D scene as the main camera sees it: a sky gradient, then the mesh renderers lit by the scene's light,
-/// then the blended lines, trails and particles. Walks the render registry's lists and allocates nothing.
+/// The 3D scene as the main camera sees it: a sky gradient, the solid mesh renderers lit by the scene's light,
+/// the particles, the see-through meshes back to front, then the blended lines and trails. Walks the render
+/// registry's lists and allocates nothing once its buffers have grown.
 /// </summary>
 public sealed class ScenePass : IDrawPass
 {
@@ -20,6 +21,9 @@ public sealed class ScenePass : IDrawPass
     private readonly PrimitiveMeshes meshes = new();
     private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
     private RayMaterial material;
+    private MeshRenderer?[] seeThrough = new MeshRenderer?[32];
+    private float[] seeThroughKeys = new float[32];
+    private int seeThroughCount;
 
     public ScenePass()
     {
@@ -45,8 +49,9 @@ public sealed class ScenePass : IDrawPass
         Begin3D(view);
         SetLight(registry.MainLight, view.Eye);
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
-        DrawMeshes(registry.meshes);
+        DrawOpaqueMeshes(registry.meshes, view.Eye);
         DrawParticles(registry.particleSystems);
+        DrawSeeThroughMeshes();
         DrawBands(registry, view.Eye);
         End3D();
     }
@@ -111,15 +116,62 @@ public sealed class ScenePass : IDrawPass
 
     private unsafe void SetColor(EngineColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRay();
 
-    private void DrawMeshes(List<MeshRenderer> renderers)
+    /// <summary>Draws the solid renderers and keeps the see-through ones (alpha below 1) aside, farthest first.</summary>
+    private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Vector3 eye)
     {
+        seeThroughCount = 0;
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            SetColor(r.sharedMaterial?.color ?? EngineColor.White);
-            var world = meshes.Offset(r.mesh) * r.Transform.LocalToWorld;
-            Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, Matrix4x4.Transpose(world));
+            var color = r.sharedMaterial?.color ?? EngineColor.White;
+            if (color.a < 0.999f)
+            {
+                KeepSeeThrough(r, eye);
+                continue;
+            }
+
+            DrawMesh(r, color);
         }
+
+        Array.Sort(seeThroughKeys, seeThrough, 0, seeThroughCount);
+    }
+
+    private void KeepSeeThrough(MeshRenderer r, Vector3 eye)
+    {
+        if (seeThroughCount == seeThrough.Length)
+        {
+            Array.Resize(ref seeThrough, seeThrough.Length * 2);
+            Array.Resize(ref seeThroughKeys, seeThroughKeys.Length * 2);
+        }
+
+        seeThroughKeys[seeThroughCount] = -Vector3.DistanceSquared(eye, r.Transform.Position);
+        seeThrough[seeThroughCount++] = r;
+    }
+
+    /// <summary>See-through shapes (force fields) after everything solid, back to front, without writing depth.</summary>
+    private void DrawSeeThroughMeshes()
+    {
+        if (seeThroughCount == 0)
+        {
+            return;
+        }
+
+        Rlgl.DisableDepthMask();
+        for (var i = 0; i < seeThroughCount; i++)
+        {
+            var r = seeThrough[i]!;
+            DrawMesh(r, r.sharedMaterial?.color ?? EngineColor.White);
+        }
+
+        Rlgl.EnableDepthMask();
+        Array.Clear(seeThrough, 0, seeThroughCount);
+    }
+
+    private void DrawMesh(MeshRenderer r, EngineColor color)
+    {
+        SetColor(color);
+        var world = meshes.Offset(r.mesh) * r.Transform.LocalToWorld;
+        Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, Matrix4x4.Transpose(world));
     }
 
     private void DrawParticles(List<ParticleSystem> systems)

@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -9,15 +10,18 @@ namespace Canard.Engine.Rendering;
 /// </summary>
 public sealed class Camera : Component
 {
-    /// <summary>Vertical field of view in degrees.</summary>
+    [Help("Vertical field of view in degrees.")]
     public float fieldOfView = 60f;
 
+    [Help("Nearest distance drawn.")]
     public float nearClipPlane = 0.3f;
 
+    [Help("Farthest distance drawn; far shapes fade into the horizon well before it.")]
     public float farClipPlane = 1000f;
 
     public static readonly Color DefaultBackground = new(0.42f, 0.70f, 0.90f, 1f);
 
+    [Help("Sky colour; it pales towards the horizon.")]
     public Color backgroundColor = DefaultBackground;
 
     /// <summary>The main camera of a world: the first enabled one, or null.</summary>

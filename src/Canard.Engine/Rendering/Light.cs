@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -12,11 +13,13 @@ public sealed class Light : Component
 {
     public static readonly Color DefaultAmbient = new(0.46f, 0.52f, 0.62f, 1f);
 
+    [Help("Colour of the light.")]
     public Color color = Color.White;
 
+    [Help("Strength of the light.")]
     public float intensity = 1f;
 
-    /// <summary>Light reaching surfaces that face away from the light, seen from above.</summary>
+    [Help("Light reaching surfaces that face away from the light, seen from above.")]
     public Color ambientColor = DefaultAmbient;
 
     /// <summary>The light's travel direction when a scene has none: down and along +Z, so it falls from above and from behind a camera looking along +Z, a little from the left.</summary>

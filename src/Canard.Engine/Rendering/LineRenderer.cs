@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -11,12 +12,16 @@ namespace Canard.Engine.Rendering;
 /// </summary>
 public sealed class LineRenderer : Component
 {
+    [Help("Width of the band.")]
     public float width = 0.1f;
 
+    [Help("Colour of the band.")]
     public Color color = Color.White;
 
+    [Help("Points in world space; off: in the object's space.")]
     public bool useWorldSpace = true;
 
+    [Help("The points, in order.")]
     private List<Vector3> positions = new();
 
     /// <summary>Number of points; growing adds points at the origin, shrinking drops the last ones.</summary>

@@ -1,8 +1,11 @@
+using Canard.Engine.Scenes;
+
 namespace Canard.Engine.Rendering;
 
 /// <summary>Draws a built-in mesh with its object's transform (position, rotation and scale) in its material's colour.</summary>
 public sealed class MeshRenderer : Renderer
 {
+    [Help("Built-in mesh: Cube, Sphere, Cylinder, Capsule, Cone or Plane.")]
     public PrimitiveType mesh = PrimitiveType.Cube;
 
     protected override void OnEnable() => World.GetSystem<RenderRegistry>().meshes.Add(this);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -15,44 +16,52 @@ namespace Canard.Engine.Rendering;
 /// </summary>
 public sealed class ParticleSystem : Component
 {
+    [Help("Particles emitted at once by Play.")]
     public int burstCount = 20;
 
-    /// <summary>Particles per second after the burst, while emitting.</summary>
+    [Help("Particles per second after the burst, while emitting.")]
     public float rate;
 
-    /// <summary>Seconds of emission after <see cref="Play"/>.</summary>
+    [Help("Seconds of emission after Play.")]
     public float duration = 1f;
 
+    [Help("Emit again (burst and rate) every duration seconds until stopped.")]
     public bool loop;
 
+    [Help("Seconds a particle lives (each gets 80 to 100 %).")]
     public float lifetime = 1f;
 
-    /// <summary>Launch speed in units per second; each particle gets between 60 % and 100 % of it.</summary>
+    [Help("Launch speed in units per second (each gets 60 to 100 %).")]
     public float speed = 4f;
 
-    /// <summary>Half-angle in degrees of the cone around the object's forward that particles leave in; 180 is every way.</summary>
+    [Help("Half-angle in degrees of the cone around the forward axis that particles leave in; 180 is every way.")]
     public float spread = 180f;
 
-    /// <summary>Diameter at birth; each particle gets between 70 % and 100 % of it and shrinks to nothing.</summary>
+    [Help("Diameter at birth (each gets 70 to 100 %); particles shrink as they age.")]
     public float size = 0.2f;
 
+    [Help("Colour at birth, unless a palette is given.")]
     public Color startColor = Color.White;
 
+    [Help("Colour (or tint of the palette colour) at death; its alpha fades them out.")]
     public Color endColor = new(1f, 1f, 1f, 0f);
 
-    /// <summary>When not empty, each particle takes one of these (times the fade) instead of <see cref="startColor"/>.</summary>
+    [Help("When not empty, each particle takes one of these colours.")]
     public List<Color> palette = new();
 
-    /// <summary>Multiple of the 9.81 units/s² pull down.</summary>
+    [Help("Multiple of the 9.81 units/s² pull down.")]
     public float gravity = 1f;
 
-    /// <summary>Shape drawn for each particle.</summary>
+    [Help("Mesh drawn for each particle.")]
     public PrimitiveType shape = PrimitiveType.Sphere;
 
+    [Help("Play each time the object is switched on.")]
     public bool playOnEnable;
 
+    [Help("Destroy the object once it has played out.")]
     public bool destroyWhenDone;
 
+    [Help("Most particles alive at once.")]
     public int maxParticles = 500;
 
     [NonSerialized]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -13,18 +14,22 @@ namespace Canard.Engine.Rendering;
 /// </summary>
 public sealed class TrailRenderer : Component
 {
-    /// <summary>Seconds a point stays in the trail.</summary>
+    [Help("Seconds a point stays in the trail.")]
     public float time = 0.5f;
 
+    [Help("Width at the object.")]
     public float width = 0.25f;
 
+    [Help("Width at the oldest point.")]
     public float endWidth;
 
+    [Help("Colour at the object.")]
     public Color startColor = Color.White;
 
+    [Help("Colour at the oldest point.")]
     public Color endColor = new(1f, 1f, 1f, 0f);
 
-    /// <summary>The object must move this far before a new point is kept; nearer moves only drag the head.</summary>
+    [Help("The object must move this far before a new point is kept.")]
     public float minVertexDistance = 0.1f;
 
     [NonSerialized]

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Rendering;
 
@@ -12,16 +13,22 @@ namespace Canard.Engine.Rendering;
 /// </summary>
 public sealed class VirtualCamera : Component
 {
+    [Help("Where the camera sits, from the follow target, in world axes.")]
     public Vector3 followOffset = new(0f, 12f, -10f);
 
+    [Help("Added to the look-at target's position.")]
     public Vector3 lookAtOffset = Vector3.Zero;
 
+    [Help("About the seconds the camera takes to close most of the gap to its place; 0 snaps.")]
     public float damping = 0.5f;
 
+    [Help("About the seconds the camera takes to turn most of the way to its target; 0 snaps.")]
     public float lookDamping = 0.2f;
 
+    [Help("The object the camera follows.")]
     private Transform? follow;
 
+    [Help("The object the camera looks at.")]
     private Transform? lookAt;
 
     public Transform? Follow

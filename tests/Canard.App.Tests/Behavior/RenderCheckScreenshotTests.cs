@@ -5,7 +5,7 @@ namespace Canard.App.Tests.Behavior;
 /// <summary>
 /// The real program plays the render-check fixture scene under a display and saves a screenshot; these tests look
 /// at it. The scene: a lit yellow sphere in the middle (light from the upper right), a red cube on the right (+X),
-/// a green cylinder on the left, a capsule and a cone behind, two small cubes in front whose shared material turns
+/// a green cylinder on the left, a capsule (its foot behind a half-transparent yellow slab) and a cone behind, two small cubes in front whose shared material turns
 /// cyan at run time, a white line across the front, a pink trail behind an orbiting ball and a particle burst.
 /// Regions are fractions of the picture, so they hold at any 9:16 window size.
 /// </summary>
@@ -84,6 +84,21 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
 
         Assert.True(image.Share(0.10, 0.73, 0.20, 0.80, Cyan) > 0.8, "left cube of the shared material");
         Assert.True(image.Share(0.79, 0.73, 0.89, 0.80, Cyan) > 0.8, "right cube of the shared material");
+    }
+
+    [Fact]
+    public void Screenshot_SeeThroughMaterial_ShowsTheShapeBehindItTinted()
+    {
+        var (_, image) = RenderCheckShots.Take(display);
+
+        // The half-transparent yellow slab stands in front of the purple capsule's foot; it comes first in the file,
+        // so drawing in file order with depth writes would hide the capsule behind it.
+        static double Blueness((double R, double G, double B) c) => c.B - c.G;
+        var capsule = Blueness(image.Mean(0.25, 0.44, 0.31, 0.48));
+        var capsuleBehind = Blueness(image.Mean(0.25, 0.515, 0.31, 0.53));
+        var seaBehind = Blueness(image.Mean(0.176, 0.55, 0.207, 0.57));
+        Assert.True(capsuleBehind > seaBehind + 15, $"capsule behind the slab {capsuleBehind:F0}, sea behind it {seaBehind:F0}");
+        Assert.True(capsuleBehind < capsule - 50, $"capsule behind the slab {capsuleBehind:F0}, in the open {capsule:F0}");
     }
 
     [Fact]

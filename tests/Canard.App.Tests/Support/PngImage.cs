@@ -139,6 +139,13 @@ public sealed class PngImage
     public double Brightness(double left, double top, double right, double bottom) =>
         Pixels(left, top, right, bottom).Average(p => Luma(this[p.X, p.Y]));
 
+    /// <summary>Mean colour of a region.</summary>
+    public (double R, double G, double B) Mean(double left, double top, double right, double bottom)
+    {
+        var pixels = Pixels(left, top, right, bottom).Select(p => this[p.X, p.Y]).ToArray();
+        return (pixels.Average(c => c.R), pixels.Average(c => c.G), pixels.Average(c => c.B));
+    }
+
     /// <summary>Standard deviation of the brightness over the whole picture.</summary>
     public double BrightnessSpread()
     {
