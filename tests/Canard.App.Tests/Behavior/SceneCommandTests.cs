@@ -59,7 +59,9 @@ public class SceneCommandTests
         var run = InProcessRun.Invoke("scene", "describe", "MeshRenderer");
         Assert.Equal(0, run.ExitCode);
         Assert.Equal(
-            "MeshRenderer (Canard.Engine.Rendering.MeshRenderer)\n  sharedMaterial: Material\n  mesh: PrimitiveType (Cube | Sphere | Cylinder | Capsule | Cone | Plane)\n",
+            "MeshRenderer (Canard.Engine.Rendering.MeshRenderer)\n" +
+            "  sharedMaterial: Material — The shared material asset: {\"material\": \"Name\"}.\n" +
+            "  mesh: PrimitiveType (Cube | Sphere | Cylinder | Capsule | Cone | Plane) — Built-in mesh, centred on the object; sizes are in the assets guide.\n",
             run.Output);
     }
 
