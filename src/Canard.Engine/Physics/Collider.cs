@@ -1,11 +1,47 @@
+using System.Numerics;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Physics;
 
-/// <summary>Base of the collider components: a shape with a centre, solid or a trigger volume.</summary>
+/// <summary>
+/// Base of the collider components: a shape with a centre (in the object's own space), solid or a trigger volume.
+/// A collider joins the nearest enabled <see cref="RigidBody"/> on its object or above it; without one it is a
+/// static body of its own that follows its transform. Shapes honour the transform's lossy scale.
+/// </summary>
 public abstract class Collider : Component
 {
-    public System.Numerics.Vector3 center;
+    [Scenes.Help("Centre of the shape in the object's own space")]
+    public Vector3 center;
 
+    [Scenes.Help("A trigger volume reports entries and exits but never blocks")]
     public bool isTrigger;
+
+    /// <summary>Stable order of colliders in contact delivery: the order in which they were first enabled.</summary>
+    internal int Id { get; set; }
+
+    internal bool Registered { get; set; }
+
+    internal PhysicsBody? Body { get; set; }
+
+    internal ColliderShape? Shape { get; set; }
+
+    internal ShapeSpec AppliedSpec { get; set; }
+
+    internal Vector3 AppliedScale { get; set; }
+
+    internal Vector3 LocalTranslation { get; set; }
+
+    internal Quaternion LocalRotation { get; set; }
+
+    internal int SyncedVersion { get; set; } = -1;
+
+    /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
+    public RigidBody? AttachedRigidBody => Body?.RigidBody;
+
+    /// <summary>The shape's dimensions in world units for the given lossy scale.</summary>
+    internal abstract ShapeSpec GetSpec(Vector3 scale);
+
+    protected override void OnEnable() => World.GetSystem<PhysicsSystem>().Register(this);
+
+    protected override void OnDisable() => World.FindSystem<PhysicsSystem>()?.Unregister(this);
 }

@@ -1,0 +1,13 @@
+using System.Numerics;
+
+namespace Canard.Engine.Physics;
+
+/// <summary>A box of <see cref="size"/> around the centre, turned with its object.</summary>
+public sealed class BoxCollider : Collider
+{
+    [Scenes.Help("Full size of the box along the object's own axes")]
+    public Vector3 size = Vector3.One;
+
+    internal override ShapeSpec GetSpec(Vector3 scale) =>
+        new(ShapeKind.Box, Vector3.Abs(size * scale), 0f, 0f, 1);
+}

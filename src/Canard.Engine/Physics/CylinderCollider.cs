@@ -1,0 +1,19 @@
+using System.Numerics;
+
+namespace Canard.Engine.Physics;
+
+/// <summary>An upright cylinder along the object's Y axis.</summary>
+public sealed class CylinderCollider : Collider
+{
+    [Scenes.Help("Radius of the cylinder")]
+    public float radius = 0.5f;
+
+    [Scenes.Help("Height of the cylinder")]
+    public float height = 2f;
+
+    internal override ShapeSpec GetSpec(Vector3 scale)
+    {
+        var s = Vector3.Abs(scale);
+        return new ShapeSpec(ShapeKind.Cylinder, Vector3.Zero, MathF.Abs(radius) * MathF.Max(s.X, s.Z), MathF.Abs(height) * s.Y, 1);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Canard.Engine.Core;
+using JBody = Jitter2.Dynamics.RigidBody;
+
+namespace Canard.Engine.Physics;
+
+/// <summary>
+/// One body of the physics world: a <see cref="Physics.RigidBody"/> with its colliders, or a static collider on
+/// its own. Keeps the pose last synced or written, and the pose at the end of the last step for sweeps.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public PhysicsBody(int id, JBody jitter, Transform transform, RigidBody? rigidBody)
+    {
+        Id = id;
+        Jitter = jitter;
+        Transform = transform;
+        RigidBody = rigidBody;
+        Position = transform.Position;
+        Rotation = transform.Rotation;
+        LastStepPosition = Position;
+        SyncedVersion = transform.Version;
+    }
+
+    public int Id { get; }
+
+    public JBody Jitter { get; }
+
+    /// <summary>The transform whose pose the body has: the rigid body's object, or the static collider's.</summary>
+    public Transform Transform { get; }
+
+    public RigidBody? RigidBody { get; }
+
+    public List<Collider> Colliders { get; } = new();
+
+    public Vector3 Position { get; set; }
+
+    public Quaternion Rotation { get; set; }
+
+    public Vector3 LastStepPosition { get; set; }
+
+    public int SyncedVersion { get; set; }
+
+    /// <summary>Steps this body has taken part in; moves before its first step are placement, not motion.</summary>
+    public long Steps { get; set; }
+
+    /// <summary>A static collider that code has moved: from then on its pairs with other static colliders are tested too.</summary>
+    public bool Moved { get; set; }
+
+    /// <summary>A simulated rigid body whose transform code moves: it follows its transform like a kinematic one.</summary>
+    public bool Driven { get; set; }
+
+    // What was last handed to Jitter, so field changes are noticed.
+    public bool AppliedKinematic { get; set; }
+
+    public bool AppliedGravity { get; set; }
+
+    public float AppliedMass { get; set; }
+
+    public float AppliedDrag { get; set; } = float.NaN;
+
+    public float AppliedAngularDrag { get; set; } = float.NaN;
+
+    public bool IsStatic => RigidBody is null;
+
+    /// <summary>Simulated by Jitter and written back to its transform.</summary>
+    public bool IsSimulated => RigidBody is { isKinematic: false } && !Driven;
+
+    /// <summary>Takes part in contact tests from its own side: every body but a static collider that never moved.</summary>
+    public bool IsActive => RigidBody is not null || Moved;
+}

@@ -1,0 +1,9 @@
+namespace Canard.Engine.Physics;
+
+internal enum ShapeKind
+{
+    Box,
+    Sphere,
+    Capsule,
+    Cylinder,
+}
