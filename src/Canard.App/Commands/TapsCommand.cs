@@ -127,7 +127,7 @@ public static class TapsCommand
     }
 
     /// <summary>Clicks the first shown, interactable button bound to the step's UIManager operation.</summary>
-    private static void PressControl(Canard.Engine.Core.World world, TapAction step)
+    internal static void PressControl(Canard.Engine.Core.World world, TapAction step)
     {
         foreach (var button in world.FindObjectsOfType<Button>())
         {

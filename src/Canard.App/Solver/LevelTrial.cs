@@ -1,8 +1,8 @@
+using Canard.App.Commands;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Game.Animal;
 using Canard.Game.Core;
-using Canard.Game.UI;
 
 namespace Canard.App.Solver;
 
@@ -38,7 +38,7 @@ public sealed class LevelTrial
         var world = newWorld(input);
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
-        var player = new TapScriptPlayer(script, world, input, action => PressControl(world, action));
+        var player = new TapScriptPlayer(script, world, input, step => TapsCommand.PressControl(world, step));
 
         var lastTap = taps.Count == 0 ? startAt : taps[^1];
         TrialResult? result = null;
@@ -63,23 +63,5 @@ public sealed class LevelTrial
         }
 
         return result ?? new TrialResult(TrialOutcome.Undecided, world.Time.Time);
-    }
-
-    /// <summary>Presses the panel control a step names, as a player would.</summary>
-    public static void PressControl(World world, TapAction action)
-    {
-        var panels = world.FindObjectOfType<UIManager>();
-        switch (action.Do)
-        {
-            case TapAction.Kind.Start:
-                panels?.StartGame();
-                break;
-            case TapAction.Kind.Next:
-                panels?.LoadNextLevel();
-                break;
-            case TapAction.Kind.Replay:
-                panels?.RestartGame();
-                break;
-        }
     }
 }
