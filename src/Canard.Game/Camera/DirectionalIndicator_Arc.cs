@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 
 namespace Canard.Game.Camera;
@@ -8,9 +9,13 @@ namespace Canard.Game.Camera;
 public sealed class DirectionalIndicator_Arc : Component
 {
     // Filled from the scene file.
+    [Help("Slider whose value turns the pointer")]
     private Slider? rollBar = null;
+    [Help("The pointer to turn about Z")]
     private RectTransform? pinContainer = null;
+    [Help("Degrees of turn at the slider's maximum")]
     private float step = 0f;
+    [Help("Smoothing rate per second of physics time; 0 turns smoothing off")]
     private float smoothStep = 0f;
 
     private float smoothedAmount;

@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Game.Camera;
 
@@ -6,7 +7,9 @@ namespace Canard.Game.Camera;
 public sealed class TextControl : Component
 {
     // Filled from the scene file.
+    [Help("Text shown only while editing; hidden in play")]
     private SceneObject? editorText = null;
+    [Help("Text shown in play")]
     private SceneObject? playModeText = null;
 
     protected override void OnStart()

@@ -1,3 +1,4 @@
+using Canard.Engine.Scenes;
 using Singleton;
 
 namespace Canard.Game.Core;
@@ -9,6 +10,7 @@ namespace Canard.Game.Core;
 public sealed class LevelManager : Singleton<LevelManager>
 {
     private int currentLevel;
+    [Help("Level number that the developer command \"Set level\" stores as the level to load next")]
     private int levelToSet;
     private int maxLevelCount;
 

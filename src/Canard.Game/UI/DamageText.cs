@@ -1,5 +1,6 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Engine.Values;
 
@@ -11,7 +12,9 @@ public sealed class DamageText : Component
     private const string DamageState = "DamageAnim";
 
     // Filled from the scene file.
+    [Help("Animator with a \"DamageAnim\" state")]
     private Animator? animator = null;
+    [Help("Text to write and colour")]
     private Text? damageText = null;
 
     public void SetUpDamageText(string damageText, Color color)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Game.Core;
 
@@ -9,6 +10,7 @@ namespace Canard.Game.UI;
 public sealed class EndPanelLevelText : Component
 {
     // Filled from the scene file.
+    [Help("Text that shows \"level \" and the level number")]
     private Text? levelText = null;
 
     protected override void OnEnable() => SubscribeToNecessaryEvents();

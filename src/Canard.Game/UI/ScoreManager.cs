@@ -1,5 +1,6 @@
 using System.Globalization;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Game.Core;
 
@@ -9,6 +10,7 @@ namespace Canard.Game.UI;
 public sealed class ScoreManager : Component
 {
     // Filled from the scene file.
+    [Help("Text that shows the score")]
     private Text? scoreText = null;
     private int score;
 

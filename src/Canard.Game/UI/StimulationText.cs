@@ -1,5 +1,6 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Game.Core;
 
@@ -8,6 +9,7 @@ namespace Canard.Game.UI;
 /// <summary>The praise word on screen: writes the kind's name and restarts that kind's animator state at once.</summary>
 public sealed class StimulationText : Component
 {
+    [Help("Praise clips; the animator on this object has one state per clip, named like it")]
     public StimulAnimations animations = new();
 
     private Animator? UIanimator;

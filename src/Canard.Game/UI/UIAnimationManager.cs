@@ -1,5 +1,6 @@
 using Canard.Engine.Core;
 using Canard.Engine.Routines;
+using Canard.Engine.Scenes;
 using Canard.Engine.Tweens;
 using Canard.Engine.UI;
 using Canard.Game.Core;
@@ -25,7 +26,9 @@ public sealed class UIAnimationManager : Component
     private StimulationText? stimulText;
 
     // Filled from the scene file.
+    [Help("The level's UIManager, whose three panels slide")]
     private UIManager? uiManager = null;
+    [Help("The level's ReferencesHolder, for the effects and the praise text")]
     private ReferencesHolder? referencesHolder = null;
 
     protected override void OnEnable() => SubscribeToNecessaryEvets();

@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Game.Core;
 
 namespace Canard.Game.UI;
@@ -9,8 +10,11 @@ namespace Canard.Game.UI;
 /// </summary>
 public sealed class UIManager : Component
 {
+    [Help("Main-menu panel, parked below the screen (it slides up to Y 0)")]
     public SceneObject? mainMenuPanel;
+    [Help("Lose panel, parked beside the screen (it slides to X 0)")]
     public SceneObject? losePanel;
+    [Help("Win panel, parked above the screen (it slides down to Y 0)")]
     public SceneObject? winPanel;
 
     private List<SceneObject?> allPanels = new();
