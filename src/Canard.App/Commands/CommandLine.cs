@@ -23,6 +23,7 @@ public static class CommandLine
         root.Options.Add(Fps);
         DeveloperCommands.AddTo(root);
         TapsCommand.AddTo(root);
+        PhysicsStatsOption.AddTo(root);
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());

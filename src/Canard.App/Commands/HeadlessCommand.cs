@@ -29,6 +29,7 @@ public static class HeadlessCommand
             return started;
         }
 
+        PhysicsStatsOption.AttachIfAsked(parse, world);
         var frame = 1f / fps;
         var frames = (long)Math.Round(seconds * fps);
         try
