@@ -58,4 +58,19 @@ public class UIManagerTests
         typeof(Canard.Game.UI.UIManager).GetMethod(operation)!.Invoke(run.Panels, null);
         Assert.Equal(line, run.Lines.First());
     }
+
+    [Fact]
+    public void Opening_SwitchBeforeTheCacheIsFilled_LeavesTheOtherPanelsAsTheSceneSetThem()
+    {
+        // The managers first in the file: the main menu opens before the UI manager has cached its panels.
+        var scenes = new CodeScenes().Add("Boot", FlowScenes.BuildBoot).Add("Level", w => FlowScenes.BuildLevel(w, managersFirst: true));
+        var run = new FlowRun(scenes);
+        run.Test.World.LoadSceneNow(1);
+        run.Test.Frames(1);
+        Assert.Equal("MainMenuPanel,WinPanel,LosePanel", Shown(run));
+
+        // The cache is filled now, so the next switch turns the others off.
+        Observer.Instance!.OnLoseLevel();
+        Assert.Equal("LosePanel", Shown(run));
+    }
 }

@@ -34,9 +34,11 @@ public static class FlowScenes
 
     public static void BuildBoot(World world) => world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
-    public static LevelShell BuildLevel(World world)
+    /// <param name="managersFirst">Puts the managers before the UI, so the main menu opens before the panel cache is filled.</param>
+    public static LevelShell BuildLevel(World world, bool managersFirst = false)
     {
         var shell = new LevelShell();
+        var early = managersFirst ? world.CreateObject("Managers") : null;
 
         // The panels start active and off-screen, so the components on them subscribe at load; the UI comes
         // first so that its panel cache is filled before the main menu is opened.
@@ -50,7 +52,7 @@ public static class FlowScenes
         shell.UI.winPanel = shell.WinPanel;
         shell.UI.losePanel = shell.LosePanel;
 
-        var managers = world.CreateObject("Managers");
+        var managers = early ?? world.CreateObject("Managers");
         shell.Observer = managers.AddComponent<Observer>();
         shell.LevelManager = managers.AddComponent<LevelManager>();
         managers.AddComponent<GameStarter>();
