@@ -29,6 +29,16 @@ public static class DeveloperCommands
             return 1;
         }
 
+        // The boot scene loads the stored level's scene without a range check, so only level scenes are accepted.
+        var last = session.World.SceneCountInBuild - 1;
+        if (parse.GetValue(SetLevel) is { } wanted && (wanted < 1 || wanted > last))
+        {
+            Console.Error.WriteLine(last < 1
+                ? $"--set-level {wanted}: the build has no level scene."
+                : $"--set-level {wanted}: levels are the build's scenes 1 … {last}.");
+            return 2;
+        }
+
         // An inactive object: the manager is only a holder of the two commands here and never joins a level.
         var holder = session.World.CreateObject("LevelManager");
         holder.SetActive(false);

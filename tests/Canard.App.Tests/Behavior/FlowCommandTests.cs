@@ -30,13 +30,24 @@ public sealed class FlowCommandTests : IDisposable
     public void SetLevelThenCleanPrefs_StoreAndForgetTheLevel_FinishedStays()
     {
         Write("settings.json", """{"Finished": 1}""");
-        var set = ProgramRun.StartIn(home, null, "--set-level", "4");
+        var set = ProgramRun.StartIn(home, null, "--set-level", "2");
         Assert.True(set.ExitCode == 0, set.Error);
-        Assert.Equal(new Dictionary<string, int> { ["Finished"] = 1, ["currentLevel"] = 4 }, Settings());
+        Assert.Equal(new Dictionary<string, int> { ["Finished"] = 1, ["currentLevel"] = 2 }, Settings());
 
         var clean = ProgramRun.StartIn(home, null, "--clean-prefs");
         Assert.True(clean.ExitCode == 0, clean.Error);
         Assert.Equal(new Dictionary<string, int> { ["Finished"] = 1 }, Settings());
+    }
+
+    [Theory]
+    [InlineData("0")]
+    [InlineData("99")]
+    public void SetLevel_NotALevelScene_IsRefusedAndNothingIsStored(string level)
+    {
+        var run = ProgramRun.StartIn(home, null, "--set-level", level);
+        Assert.Equal(2, run.ExitCode);
+        Assert.StartsWith($"--set-level {level}: levels are the build's scenes 1 … ", run.Error);
+        Assert.False(File.Exists(Path.Combine(home, "settings.json")) && Settings().ContainsKey("currentLevel"));
     }
 
     [Fact]
