@@ -19,6 +19,9 @@ public sealed class Collision
 
     public Transform Transform => Collider.Transform;
 
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public RigidBody? RigidBody => Collider.AttachedRigidBody;
+
     /// <summary>Contact points; normals point from the other collider towards this one.</summary>
     public IReadOnlyList<ContactPoint> Contacts { get; }
 

@@ -47,11 +47,16 @@ internal sealed class PhysicsBody
     /// <summary>A static collider that code has moved: from then on its pairs with other static colliders are tested too.</summary>
     public bool Moved { get; set; }
 
-    /// <summary>A simulated rigid body whose transform code moves: it follows its transform like a kinematic one.</summary>
+    /// <summary>
+    /// A non-kinematic rigid body that code moves or that nothing has set moving yet (gravity off, no force or
+    /// velocity given): it follows its transform like a kinematic one and is never pushed.
+    /// </summary>
     public bool Driven { get; set; }
 
     // What was last handed to Jitter, so field changes are noticed.
     public bool AppliedKinematic { get; set; }
+
+    public bool AppliedIsKinematic { get; set; }
 
     public bool AppliedGravity { get; set; }
 

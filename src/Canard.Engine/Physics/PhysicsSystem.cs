@@ -472,6 +472,18 @@ public sealed class PhysicsSystem : WorldSystem
     {
         var rb = body.RigidBody!;
         var j = body.Jitter;
+        if (force)
+        {
+            // A gravity-free body that nothing has set moving waits where code puts it (the duck in its cannon).
+            body.Driven = !rb.useGravity && !rb.isKinematic;
+        }
+        else if ((rb.useGravity && !body.AppliedGravity) || (!rb.isKinematic && body.AppliedIsKinematic))
+        {
+            // Gravity switched on or kinematic switched off: the simulation takes over.
+            body.Driven = false;
+        }
+
+        body.AppliedIsKinematic = rb.isKinematic;
         var kinematic = rb.isKinematic || body.Driven;
         if (force || kinematic != body.AppliedKinematic)
         {

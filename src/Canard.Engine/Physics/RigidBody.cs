@@ -6,9 +6,10 @@ namespace Canard.Engine.Physics;
 /// <summary>
 /// Makes its object (and the colliders on it and below it) one rigid body. A simulated body falls, tumbles and
 /// writes its pose back to the transform after each physics step. A kinematic body follows its transform and is
-/// never pushed. A simulated body whose transform code moves becomes a mover too: it follows its transform and its
-/// contacts are reported but not resolved, until code gives it a velocity or a force again.
-/// Field changes (kinematic, gravity, mass, drag) apply at the next physics step or physics call.
+/// never pushed. A non-kinematic body is a mover too, following its transform with its contacts reported but not
+/// resolved, while code moves its transform or while nothing has set it moving (gravity off and no force or velocity
+/// given, like the duck); a force, an impulse, a velocity, or switching gravity on or kinematic off hands it to the
+/// simulation. Field changes (kinematic, gravity, mass, drag) apply at the next physics step or physics call.
 /// </summary>
 public sealed class RigidBody : Component
 {

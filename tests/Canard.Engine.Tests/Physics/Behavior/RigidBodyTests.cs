@@ -214,4 +214,71 @@ public class RigidBodyTests
         Assert.Equal(5f, b.Transform.Position.X, 5);
         Assert.NotSame(a.GetComponent<BoxCollider>()!.AttachedRigidBody, b.GetComponent<BoxCollider>()!.AttachedRigidBody);
     }
+
+    [Fact]
+    public void GravityFreeBodyAtRest_IsNotPushedOutOfAWall()
+    {
+        var s = new PhysicsScene();
+        s.Box("Wall", Vector3.Zero, new Vector3(1f, 1f, 1f));
+        var duck = s.Sphere("Duck", new Vector3(0.4f, 0f, 0f), 0.35f);
+        duck.AddComponent<RigidBody>().useGravity = false;
+
+        s.Test.Seconds(1f);
+
+        Assert.Equal(new Vector3(0.4f, 0f, 0f), duck.Transform.Position);
+        Assert.Equal(new[] { "Begin Wall" }, PhysicsScene.Lines(duck));
+    }
+
+    [Fact]
+    public void GravitySwitchedOn_HandsAGravityFreeBodyToTheSimulation()
+    {
+        var s = new PhysicsScene();
+        var rb = Piece(s, "Piece", new Vector3(0f, 5f, 0f), gravity: false);
+        s.Test.Seconds(0.5f);
+        Assert.Equal(5f, rb.Transform.Position.Y, 5);
+
+        rb.useGravity = true;
+        s.Test.Seconds(0.5f);
+
+        Assert.True(rb.Transform.Position.Y < 4f, $"y {rb.Transform.Position.Y}");
+    }
+
+    [Fact]
+    public void BurstInOneCall_PiecesSwitchedOnFreedAndPushed()
+    {
+        // The order a bursting boat uses: show the pieces, free them, then find and push them, all in one call.
+        var s = new PhysicsScene();
+        var pieces = s.World.CreateObject("Pieces");
+        var rbs = new List<RigidBody>();
+        for (var i = 0; i < 3; i++)
+        {
+            var piece = s.Box($"Piece {i}", new Vector3(0.6f * (i - 1), 0.3f, 0.4f), new Vector3(0.3f, 0.3f, 0.3f), parent: pieces.Transform);
+            piece.Tag = "Finish";
+            var rb = piece.AddComponent<RigidBody>();
+            rb.isKinematic = true;
+            rbs.Add(rb);
+        }
+
+        pieces.SetActive(false);
+        s.Test.Frames(5);
+
+        pieces.SetActive(true);
+        foreach (var rb in rbs)
+        {
+            rb.drag = 4f;
+            rb.angularDrag = 2f;
+            rb.useGravity = true;
+            rb.isKinematic = false;
+        }
+
+        var found = Canard.Engine.Physics.Physics.OverlapSphere(Vector3.Zero, 2f);
+        foreach (var c in found)
+        {
+            c.GetComponent<RigidBody>()!.AddExplosionForce(3f, Vector3.Zero, 2f, 4f);
+        }
+
+        Assert.Equal(3, found.Length);
+        Assert.All(rbs, rb => Assert.True(rb.Velocity.Y > 0f && rb.Velocity.Z > 0f, $"{rb.Name} {rb.Velocity}"));
+        Assert.True(rbs[0].Velocity.X < 0f && rbs[2].Velocity.X > 0f);
+    }
 }
