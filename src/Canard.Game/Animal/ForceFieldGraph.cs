@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Game.Animal;
@@ -12,8 +13,10 @@ namespace Canard.Game.Animal;
 /// </summary>
 public sealed class ForceFieldGraph : Component
 {
+    [Help("Выбери диаметр")]
     public float diameter;
 
+    [Help("Выбери высоту цилиндра")]
     public float height;
 
     public Color colorField;
