@@ -63,7 +63,10 @@ public sealed class FlowCommandTests : IDisposable
               {"at": 6.0, "do": "replay"}
             ]
             """);
-        var run = ProgramRun.StartIn(home, null, "--headless", "--taps", taps, "--fps", "30", "--log-format", "plain");
+        // The shell-only level, so no cannon throws the duck and the debug keys alone end the level.
+        using var assets = new AssetsCopy();
+        assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
+        var run = ProgramRun.StartIn(home, null, "--headless", "--taps", taps, "--fps", "30", "--log-format", "plain", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, run.Error);
 
         var road = new[]

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Behavior;
 
 /// <summary>
-/// The real program replays a few taps in the window over the shipped boot scene and level shell, and saves the
+/// The real program replays a few taps in the window over the shipped boot scene and shell-only level, and saves the
 /// moment a panel has slid in. Regions are fractions of the 540 × 960 picture.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -29,7 +29,11 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         var picture = Path.Combine(folder, name + ".png");
         File.WriteAllText(script, taps);
         File.Delete(picture);
-        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(), "--windowed", "540x960");
+
+        // The shell-only level, so nothing but the panels and a plain island is on screen.
+        using var assets = new AssetsCopy();
+        assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
+        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(), "--windowed", "540x960", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         return PngImage.Load(picture);
     }
