@@ -14,6 +14,7 @@ public sealed class BareMeshBatch : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
+    private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
     private readonly Mesh[] drawMeshes;
     private readonly Matrix4x4[] transforms;
     private readonly Raylib_cs.Color[] colors;
@@ -39,17 +40,32 @@ public sealed class BareMeshBatch : IDisposable
         }
     }
 
-    /// <summary>One whole frame: clear, sky, the primitives, swap.</summary>
-    public unsafe void DrawFrame()
+    /// <summary>One whole frame: clear, sky, the primitives, swap (through the same supersampling as the scene pass).</summary>
+    public void DrawFrame()
     {
-        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
-        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
+        var frame = new DrawFrame(Math.Max(1, Raylib_cs.Raylib.GetRenderWidth()), Math.Max(1, Raylib_cs.Raylib.GetRenderHeight()), 1f);
         Raylib_cs.Raylib.BeginDrawing();
+        PixelSpace.Begin(frame);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        var sky = camera.backgroundColor;
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, width, height, EngineColor.Lerp(sky, EngineColor.Black, 0.12f).ToRay(), EngineColor.Lerp(sky, EngineColor.White, 0.35f).ToRay());
+        if (supersample is null)
+        {
+            DrawScene(frame);
+        }
+        else
+        {
+            DrawScene(supersample.Begin(frame));
+            supersample.End(frame);
+        }
 
-        var view = ViewMatrices.Of(camera, width / (float)height);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    private unsafe void DrawScene(in DrawFrame frame)
+    {
+        var sky = camera.backgroundColor;
+        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, EngineColor.Lerp(sky, EngineColor.Black, 0.12f).ToRay(), EngineColor.Lerp(sky, EngineColor.White, 0.35f).ToRay());
+
+        var view = ViewMatrices.Of(camera, frame.Width / (float)frame.Height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
@@ -74,11 +90,11 @@ public sealed class BareMeshBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Raylib_cs.Raylib.EndDrawing();
     }
 
     public void Dispose()
     {
+        supersample?.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

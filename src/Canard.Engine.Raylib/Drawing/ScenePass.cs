@@ -20,6 +20,7 @@ public sealed class ScenePass : IDrawPass
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
+    private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
     private RayMaterial material;
     private MeshRenderer?[] seeThrough = new MeshRenderer?[32];
     private float[] seeThroughKeys = new float[32];
@@ -34,6 +35,18 @@ public sealed class ScenePass : IDrawPass
     public int Order => 0;
 
     public void Draw(World world, in DrawFrame frame)
+    {
+        if (supersample is null)
+        {
+            DrawScene(world, frame);
+            return;
+        }
+
+        DrawScene(world, supersample.Begin(frame));
+        supersample.End(frame);
+    }
+
+    private void DrawScene(World world, in DrawFrame frame)
     {
         var registry = world.GetSystem<RenderRegistry>();
         var camera = registry.MainCamera;
@@ -231,6 +244,7 @@ public sealed class ScenePass : IDrawPass
 
     public void Dispose()
     {
+        supersample?.Dispose();
         particleMeshes.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -70,7 +70,7 @@ public sealed class RaylibWindow : IDisposable
         world.Update(dt);
 
         Raylib_cs.Raylib.BeginDrawing();
-        Begin2D(frame);
+        PixelSpace.Begin(frame);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < passes.Count; i++)
         {
@@ -105,17 +105,6 @@ public sealed class RaylibWindow : IDisposable
         var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI().X;
         return new DrawFrame(width, height, scale > 0f ? scale : 1f);
-    }
-
-    /// <summary>Pixel space over the whole drawable: origin top left, one unit per render pixel.</summary>
-    private static void Begin2D(in DrawFrame frame)
-    {
-        Rlgl.Viewport(0, 0, frame.Width, frame.Height);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.LoadIdentity();
-        Rlgl.MultMatrixf(Raymath.MatrixOrtho(0, frame.Width, frame.Height, 0, 0, 1));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
     }
 
     public void Dispose()

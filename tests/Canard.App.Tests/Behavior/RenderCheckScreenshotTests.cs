@@ -78,6 +78,35 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
     }
 
     [Fact]
+    public void Screenshot_Silhouettes_AreSmoothedByAntiAliasing()
+    {
+        var (_, image) = RenderCheckShots.Take(display);
+
+        // Across the sphere's left rim, row by row: the first pixel off the sea should be a blend of sea and sphere.
+        int rows = 0, blended = 0;
+        for (var y = (int)(0.56 * image.Height); y < (int)(0.66 * image.Height); y++)
+        {
+            for (var x = (int)(0.25 * image.Width); x < (int)(0.40 * image.Width) - 1; x++)
+            {
+                if (Sea(image[x, y]) && !Sea(image[x + 1, y]))
+                {
+                    rows++;
+                    var (sea, edge, inside) = (image[x, y].B, image[x + 1, y].B, image[x + 2, y].B);
+                    if (edge < sea - 10 && edge > inside + 10)
+                    {
+                        blended++;
+                    }
+
+                    break;
+                }
+            }
+        }
+
+        Assert.True(rows > 50, $"found the rim in {rows} rows");
+        Assert.True(blended > rows * 0.4, $"{blended} of {rows} rim pixels are blends");
+    }
+
+    [Fact]
     public void Screenshot_SharedMaterialRecoloured_EveryRendererUsingItShowsTheNewColour()
     {
         var (_, image) = RenderCheckShots.Take(display);

@@ -1,0 +1,80 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Canard.Engine.Raylib.Drawing;
+
+/// <summary>
+/// Smooth edges where the window's multisampling does not work (software renderers, virtual displays): the 3D scene is drawn at
+/// twice the size into a texture, which is then drawn onto the window with bilinear filtering, so each pixel is
+/// the mean of four.
+/// </summary>
+internal sealed class SupersampleTarget : IDisposable
+{
+    public const int Factor = 2;
+
+    private RenderTexture2D target;
+    private int width;
+    private int height;
+
+    /// <summary>
+    /// On when the window reports no multisampling, or runs on a software renderer (under a virtual display those
+    /// report samples yet draw hard edges); a window with working multisampling, or that cannot be asked, draws directly.
+    /// </summary>
+    public static bool Needed()
+    {
+        if (GlQuery.WindowSamples() is 0)
+        {
+            return true;
+        }
+
+        var renderer = GlQuery.Renderer() ?? "";
+        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+               renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+               renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+    }
+
+    /// <summary>Starts drawing into the texture; returns the frame size to draw at.</summary>
+    public DrawFrame Begin(in DrawFrame frame)
+    {
+        var w = frame.Width * Factor;
+        var h = frame.Height * Factor;
+        if (w != width || h != height)
+        {
+            Unload();
+            target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
+            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            width = w;
+            height = h;
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        return frame with { Width = w, Height = h };
+    }
+
+    /// <summary>Back to the window, in its pixel space, and the scene drawn onto it at its size.</summary>
+    public void End(in DrawFrame frame)
+    {
+        Raylib_cs.Raylib.EndTextureMode();
+        PixelSpace.Begin(frame);
+        // Render textures are stored bottom up; a negative source height turns the picture the right way.
+        var source = new Rectangle(0, 0, width, -height);
+        var destination = new Rectangle(0, 0, frame.Width, frame.Height);
+        // Copied, not blended: the texture's alpha says nothing about the window behind it.
+        Rlgl.DisableColorBlend();
+        Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
+
+    private void Unload()
+    {
+        if (width > 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(target);
+            width = height = 0;
+        }
+    }
+
+    public void Dispose() => Unload();
+}
