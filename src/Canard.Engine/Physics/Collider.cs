@@ -29,14 +29,29 @@ public abstract class Collider : Component
 
     internal Vector3 AppliedScale { get; set; }
 
+    internal Vector3 AppliedCenter { get; set; }
+
     internal Vector3 LocalTranslation { get; set; }
 
     internal Quaternion LocalRotation { get; set; }
 
     internal int SyncedVersion { get; set; } = -1;
 
+    internal Transform? SyncedParent { get; set; }
+
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
-    public RigidBody? AttachedRigidBody => Body?.RigidBody;
+    public RigidBody? AttachedRigidBody
+    {
+        get
+        {
+            if (Registered)
+            {
+                World.GetSystem<PhysicsSystem>().ResolvePending();
+            }
+
+            return Body?.RigidBody;
+        }
+    }
 
     /// <summary>The shape's dimensions in world units for the given lossy scale.</summary>
     internal abstract ShapeSpec GetSpec(Vector3 scale);

@@ -24,6 +24,12 @@ public sealed class PhysicsSystem : WorldSystem
 
     private const float MinimumExtent = 1e-4f;
 
+    /// <summary>
+    /// Longest move swept in one step. The fastest flight (14.4 units/s) covers 1.44 units in the longest frame
+    /// (0.1 s); anything farther was put there (a portal) and is tested where it lands.
+    /// </summary>
+    private const float MaxSweepDistance = 2.5f;
+
     private readonly JWorld jitter;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> colliders = new();
@@ -208,9 +214,19 @@ public sealed class PhysicsSystem : WorldSystem
         {
             SyncBody(bodies[i]);
         }
+
+        // A collider that changed parents may now belong to another body.
+        if (pending.Count > 0)
+        {
+            ResolvePending();
+            for (var i = 0; i < bodies.Count; i++)
+            {
+                SyncBody(bodies[i]);
+            }
+        }
     }
 
-    private void ResolvePending()
+    internal void ResolvePending()
     {
         if (pending.Count == 0)
         {
@@ -293,6 +309,8 @@ public sealed class PhysicsSystem : WorldSystem
         var shape = CreateShape(c, spec, body);
         c.AppliedSpec = spec;
         c.AppliedScale = scale;
+        c.SyncedParent = c.Transform.Parent;
+        c.AppliedCenter = c.center;
         c.SyncedVersion = c.Transform.Version;
         c.Body = body;
         c.Shape = shape;
@@ -438,13 +456,23 @@ public sealed class PhysicsSystem : WorldSystem
             return;
         }
 
-        if (!moved)
+        if (!moved && c.center == c.AppliedCenter)
         {
             return;
         }
 
         c.SyncedVersion = t.Version;
+        c.AppliedCenter = c.center;
         c.AppliedScale = t.LossyScale;
+        if (!ReferenceEquals(t.Parent, c.SyncedParent))
+        {
+            c.SyncedParent = t.Parent;
+            if (!pending.Contains(c))
+            {
+                pending.Add(c);
+            }
+        }
+
         LocalPose(c, spec, body, out var translation, out var rotation);
         if (Vector3.DistanceSquared(translation, c.LocalTranslation) > 1e-12f || MathF.Abs(Quaternion.Dot(rotation, c.LocalRotation)) < 1f - 1e-7f)
         {
@@ -595,13 +623,17 @@ public sealed class PhysicsSystem : WorldSystem
         }
     }
 
+    /// <summary>A jump longer than this in one step is a teleport (a portal), not motion: it is not swept.</summary>
+    private static bool IsTeleport(PhysicsBody body) =>
+        Vector3.DistanceSquared(body.Position, body.LastStepPosition) > MaxSweepDistance * MaxSweepDistance;
+
     private static JBoundingBox SweptBox(PhysicsBody body, ColliderShape shape)
     {
         JQuaternion orientation = body.Rotation;
         JVector now = body.Position;
         JVector before = body.LastStepPosition;
         shape.CalculateBoundingBox(orientation, now, out var a);
-        if (now == before)
+        if (now == before || IsTeleport(body))
         {
             return a;
         }
@@ -631,8 +663,8 @@ public sealed class PhysicsSystem : WorldSystem
         // mover that entered deep (or passed right through) still gets the normal of the face it came through.
         JVector la = bodyA.LastStepPosition;
         JVector lb = bodyB.LastStepPosition;
-        var sweepA = pa - la;
-        var sweepB = pb - lb;
+        var sweepA = IsTeleport(bodyA) ? JVector.Zero : pa - la;
+        var sweepB = IsTeleport(bodyB) ? JVector.Zero : pb - lb;
         if (!wasTouching && (sweepA != JVector.Zero || sweepB != JVector.Zero) &&
             NarrowPhase.Sweep(shapeA, shapeB, oa, ob, la, lb, sweepA, sweepB, out var hitA, out _, out var hitNormal, out var lambda) &&
             lambda > 0f && lambda <= 1f && hitNormal.LengthSquared() > 1e-12f)

@@ -186,4 +186,37 @@ public class ContactTests
         Assert.InRange(boat.Transform.Position.Y, 0.2f, 0.3f);
         Assert.Same(boat.GetComponent<RigidBody>(), hull.GetComponent<BoxCollider>()!.AttachedRigidBody);
     }
+
+    [Fact]
+    public void SameStep_BeginsBeforeEndsEachInColliderOrder()
+    {
+        var s = new PhysicsScene();
+        var duck = s.Mover("Duck", new Vector3(0f, 0f, 0f), 0.1f, Vector3.Zero, kinematic: true);
+        s.Box("Left", new Vector3(0f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        s.Box("Later", new Vector3(3.1f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        s.Box("Earlier", new Vector3(2.9f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        s.Test.Frames(3);
+
+        // One jump out of the first volume into the two others.
+        duck.Transform.Position = new Vector3(3f, 0f, 0f);
+        s.Test.Frames(3);
+
+        Assert.Equal(new[] { "TriggerBegin Left", "TriggerBegin Later", "TriggerBegin Earlier", "TriggerEnd Left" }, PhysicsScene.Lines(duck));
+    }
+
+    [Fact]
+    public void Teleport_IsNotSweptThroughWhatLiesBetween()
+    {
+        var s = new PhysicsScene();
+        var wall = s.Box("Wall", new Vector3(3f, 0f, 0f), new Vector3(0.4f, 2f, 2f));
+        var exit = s.Box("Exit", new Vector3(6f, 0f, 0f), new Vector3(1f, 1f, 1f), trigger: true);
+        var duck = s.Mover("Duck", Vector3.Zero, 0.2f, Vector3.Zero, kinematic: true);
+        s.Test.Frames(3);
+
+        duck.Transform.Position = new Vector3(6f, 0f, 0f);
+        s.Test.Frames(3);
+
+        Assert.Empty(PhysicsScene.Lines(wall));
+        Assert.Equal(new[] { "TriggerBegin Duck" }, PhysicsScene.Lines(exit));
+    }
 }
