@@ -41,6 +41,9 @@ public sealed class AnimalDestruction : Component
         {
             particles.Transform.SetParent(null, keepWorldPose: true);
             particles.Play();
+
+            // Set free, the effect outlives the animal; it goes once it has played out.
+            World.Destroy(particles.SceneObject, particles.duration + particles.lifetime);
         }
 
         Observer.Instance?.CallOnLoseLevel();

@@ -223,7 +223,7 @@ public class AnimalContactTests
         AssertInOrder(rig.Lines,
             "<color=red>Color isn't matched!</color>",
             "<color=red>color = RGBA(0.000, 0.000, 0.000, 0.000) </color>",
-            "<color=red>color = RGBA(0.898, 0.224, 0.208, 0.502) </color>",
+            "<color=red>color = RGBA(0.898, 0.224, 0.208, 0.690) </color>",
             "OnDie trigerred");
     }
 
@@ -270,7 +270,7 @@ public class AnimalContactTests
     }
 
     [Fact]
-    public void Death_DetachesAndPlaysTheFeatherBursts()
+    public void Death_DetachesAndPlaysTheFeatherBursts_WhichGoOnceTheyHavePlayedOut()
     {
         var rig = new LaneRig();
         var duck = rig.Launch(10f);
@@ -285,5 +285,8 @@ public class AnimalContactTests
             Assert.Null(f.Transform.Parent);
             Assert.True(f.ParticleCount > 0);
         });
+
+        rig.Seconds(1.5f, 1f / 30f);
+        Assert.All(feathers, f => Assert.False(f.SceneObject.IsAlive));
     }
 }
