@@ -24,6 +24,9 @@ public sealed class PhysicsSystem : WorldSystem
 
     private const float MinimumExtent = 1e-4f;
 
+    /// <summary>Penetration beyond which the overlap test refines its normal with EPA.</summary>
+    private const float EpaThreshold = 0.05f;
+
     /// <summary>
     /// Longest move swept in one step. The fastest flight (14.4 units/s) covers 1.44 units in the longest frame
     /// (0.1 s); anything farther was put there (a portal) and is tested where it lands.
@@ -601,7 +604,9 @@ public sealed class PhysicsSystem : WorldSystem
                 tree.Query(candidates, box);
                 for (var n = 0; n < candidates.Count; n++)
                 {
-                    if (candidates[n] is not ColliderShape { Collider: var other } || other.Body is null || ReferenceEquals(other.Body, body))
+                    // Colliders of one body, or of one object, never pair with each other.
+                    if (candidates[n] is not ColliderShape { Collider: var other } || other.Body is null || ReferenceEquals(other.Body, body) ||
+                        ReferenceEquals(other.SceneObject, c.SceneObject))
                     {
                         continue;
                     }
@@ -653,8 +658,15 @@ public sealed class PhysicsSystem : WorldSystem
         JVector pb = bodyB.Position;
         var shapeA = a.Shape!;
         var shapeB = b.Shape!;
-        var hit = NarrowPhase.Collision(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out var penetration);
-        var overlapping = hit && (penetration > 0f || (wasTouching && penetration > -KeepTouchingGap));
+        // MPR handles one shape deep inside another (a duck parked in its catch volume), where GJK gives up.
+        var overlapping = NarrowPhase.MprEpa(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out var penetration, EpaThreshold);
+        if (!overlapping && wasTouching &&
+            NarrowPhase.Distance(shapeA, shapeB, oa, ob, pa, pb, out pointA, out pointB, out normal, out var gap) && gap < KeepTouchingGap)
+        {
+            overlapping = true;
+            penetration = -gap;
+        }
+
         Vector3 point = ((Vector3)pointA + pointB) * 0.5f;
         Vector3 n = normal;
         var separation = -penetration;

@@ -219,4 +219,45 @@ public class ContactTests
         Assert.Empty(PhysicsScene.Lines(wall));
         Assert.Equal(new[] { "TriggerBegin Duck" }, PhysicsScene.Lines(exit));
     }
+
+    [Fact]
+    public void CollidersOfOneObject_NeverPair()
+    {
+        var s = new PhysicsScene();
+        var cannon = s.Box("Cannon", Vector3.Zero, Vector3.One);
+        var volume = cannon.AddComponent<SphereCollider>();
+        volume.isTrigger = true;
+        volume.radius = 1f;
+        s.Test.Frames(3);
+
+        cannon.Transform.Rotate(new Vector3(0f, 30f, 0f));
+        s.Test.Frames(3);
+
+        Assert.Empty(PhysicsScene.Lines(cannon));
+    }
+
+    [Fact]
+    public void CaughtMover_TurnsWithTheCatcherAndLeavesOnce()
+    {
+        var s = new PhysicsScene();
+        var cannon = s.Sphere("Cannon", new Vector3(3f, 0f, 0f), 0.9f, trigger: true);
+        var catcher = cannon.AddComponent<Catcher>();
+        var duck = s.Mover("Duck", Vector3.Zero, 0.35f, new Vector3(12f, 0f, 0f));
+        s.Test.Seconds(0.5f);
+        Assert.True(catcher.catches == 1, string.Join(",", PhysicsScene.Lines(cannon)));
+
+        // Held while the cannon turns, then thrown out along +Z.
+        for (var i = 0; i < 30; i++)
+        {
+            cannon.Transform.Rotate(new Vector3(0f, 3f, 0f));
+            s.Test.Frames(1);
+        }
+
+        duck.Transform.SetParent(null);
+        duck.GetComponent<Canard.Engine.Tests.Support.Mover>()!.velocity = new Vector3(0f, 0f, 12f);
+        s.Test.Seconds(0.5f);
+
+        Assert.Equal(new[] { "TriggerBegin Duck", "TriggerEnd Duck" }, PhysicsScene.Lines(cannon));
+        Assert.Equal(1, catcher.catches);
+    }
 }
