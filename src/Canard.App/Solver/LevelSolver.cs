@@ -3,8 +3,9 @@ namespace Canard.App.Solver;
 /// <summary>
 /// Finds a winning tap schedule by trying tap times frame by frame. At each decision (the animal parked in a
 /// cannon) it tries every frame in a window after the catch; a run of frames that wins ends the search, and
-/// otherwise runs that end in a catch by another cannon are followed, the longest first. Each chosen tap is the
-/// middle of its run, so the schedule keeps working when replayed a little early or late.
+/// otherwise runs that end in a catch by another cannon are followed, the longest first. Each chosen tap sits in
+/// the middle of its run (at most half a second into a long one), so the schedule keeps working when replayed a
+/// little early or late; the margins it reports are how much.
 /// </summary>
 public sealed class LevelSolver
 {
@@ -17,9 +18,9 @@ public sealed class LevelSolver
     /// <param name="trial">Plays the taps given (game times) and reports how the run ended after the last one.</param>
     /// <param name="frameTime">The tap resolution: one frame.</param>
     /// <param name="window">Seconds after a catch in which taps are tried.</param>
-    /// <param name="minimumRun">A winning run at least this long ends the scan at once.</param>
+    /// <param name="minimumRun">A winning run at least this long ends the scan at once; taps sit at most this far into their run.</param>
     /// <param name="maxDepth">The most taps a schedule may have.</param>
-    public LevelSolver(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double window = 6.0, double minimumRun = 0.3, int maxDepth = 8)
+    public LevelSolver(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double window = 6.0, double minimumRun = 0.5, int maxDepth = 8)
     {
         this.trial = trial;
         this.frameTime = frameTime;
@@ -43,9 +44,12 @@ public sealed class LevelSolver
 
         var runs = new List<Run>();
         Run? open = null;
-        var first = Math.Ceiling((decision + 0.05) / frameTime) * frameTime;
-        for (var at = first; at <= decision + window; at += frameTime)
+        // Whole frames from a little after the decision; counted, not summed, so times do not drift.
+        var firstFrame = (long)Math.Ceiling((decision + 0.05) / frameTime);
+        var frames = (long)Math.Floor(window / frameTime);
+        for (var k = 0L; k <= frames; k++)
         {
+            var at = (firstFrame + k) * frameTime;
             var result = Try(taps, at);
             var key = result.Outcome switch
             {
@@ -74,12 +78,12 @@ public sealed class LevelSolver
 
         foreach (var run in runs.Where(r => r.Key == "won").OrderByDescending(r => r.Length))
         {
-            return [.. taps, run.Chosen().Tap];
+            return [.. taps, run.Chosen(minimumRun).Tap];
         }
 
         foreach (var run in runs.Where(r => r.Key != "won").OrderByDescending(r => r.Length))
         {
-            var (tap, caught) = run.Chosen();
+            var (tap, caught) = run.Chosen(minimumRun);
             var found = Search([.. taps, tap], caught.At, caught.Holder);
             if (found is not null)
             {
@@ -117,10 +121,15 @@ public sealed class LevelSolver
 
         public double Length => Points[^1].At - Points[0].At;
 
-        /// <summary>The middle frame of the run and what it led to.</summary>
-        public (SolvedTap Tap, TrialResult Result) Chosen()
+        /// <summary>
+        /// The frame of the run with the most room on both sides, but no later than <paramref name="enough"/>
+        /// into the run, so a long run does not make the player wait; and what it led to.
+        /// </summary>
+        public (SolvedTap Tap, TrialResult Result) Chosen(double enough)
         {
-            var (at, result) = Points[Points.Count / 2];
+            var target = Points[0].At + Math.Min(Length / 2, enough);
+            var index = Points.FindIndex(p => p.At >= target - 1e-9);
+            var (at, result) = Points[index < 0 ? Points.Count / 2 : index];
             return (new SolvedTap(at, Points[0].At, Points[^1].At), result);
         }
     }
