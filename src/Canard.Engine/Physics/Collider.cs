@@ -21,6 +21,8 @@ public abstract class Collider : Component
 
     internal bool Registered { get; set; }
 
+    internal bool Queued { get; set; }
+
     internal PhysicsBody? Body { get; set; }
 
     internal ColliderShape? Shape { get; set; }

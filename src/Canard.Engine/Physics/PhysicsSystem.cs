@@ -134,7 +134,7 @@ public sealed class PhysicsSystem : WorldSystem
         }
 
         colliders.Add(c);
-        pending.Add(c);
+        Queue(c);
     }
 
     internal void Unregister(Collider c)
@@ -146,7 +146,11 @@ public sealed class PhysicsSystem : WorldSystem
 
         c.Registered = false;
         colliders.Remove(c);
-        pending.Remove(c);
+        if (c.Queued)
+        {
+            c.Queued = false;
+            pending.Remove(c);
+        }
         Detach(c);
         BreakPairsOf(c);
     }
@@ -182,10 +186,7 @@ public sealed class PhysicsSystem : WorldSystem
             {
                 c.Body = null;
                 c.Shape = null;
-                if (!pending.Contains(c))
-                {
-                    pending.Add(c);
-                }
+                Queue(c);
             }
 
             body.Colliders.Clear();
@@ -196,14 +197,21 @@ public sealed class PhysicsSystem : WorldSystem
         QueueAllColliders();
     }
 
+    /// <summary>Marks a collider to have its body worked out again at the next sync.</summary>
+    private void Queue(Collider c)
+    {
+        if (!c.Queued)
+        {
+            c.Queued = true;
+            pending.Add(c);
+        }
+    }
+
     private void QueueAllColliders()
     {
         foreach (var c in colliders)
         {
-            if (!pending.Contains(c))
-            {
-                pending.Add(c);
-            }
+            Queue(c);
         }
     }
 
@@ -239,6 +247,11 @@ public sealed class PhysicsSystem : WorldSystem
         pendingScratch.Clear();
         pendingScratch.AddRange(pending);
         pending.Clear();
+        foreach (var c in pendingScratch)
+        {
+            c.Queued = false;
+        }
+
         pendingScratch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
         foreach (var c in pendingScratch)
         {
@@ -470,10 +483,7 @@ public sealed class PhysicsSystem : WorldSystem
         if (!ReferenceEquals(t.Parent, c.SyncedParent))
         {
             c.SyncedParent = t.Parent;
-            if (!pending.Contains(c))
-            {
-                pending.Add(c);
-            }
+            Queue(c);
         }
 
         LocalPose(c, spec, body, out var translation, out var rotation);
@@ -499,7 +509,7 @@ public sealed class PhysicsSystem : WorldSystem
         }
     }
 
-    private static void ApplySettings(PhysicsBody body, bool force)
+    private void ApplySettings(PhysicsBody body, bool force)
     {
         var rb = body.RigidBody!;
         var j = body.Jitter;
@@ -540,7 +550,7 @@ public sealed class PhysicsSystem : WorldSystem
         {
             body.AppliedDrag = rb.drag;
             body.AppliedAngularDrag = rb.angularDrag;
-            j.Damping = (DampingOf(rb.drag), DampingOf(rb.angularDrag));
+            j.Damping = (DampingOf(rb.drag, World.Time.FixedDeltaTime), DampingOf(rb.angularDrag, World.Time.FixedDeltaTime));
         }
 
         if (rb.mass != body.AppliedMass)
@@ -550,9 +560,9 @@ public sealed class PhysicsSystem : WorldSystem
     }
 
     /// <summary>Jitter scales velocity by (1 − d) each step; drag scales it by 1 / (1 + drag · dt).</summary>
-    private static float DampingOf(float drag)
+    private static float DampingOf(float drag, float step)
     {
-        var k = MathF.Max(drag, 0f) * GameTime.DefaultFixedDeltaTime;
+        var k = MathF.Max(drag, 0f) * step;
         return Math.Clamp(k / (1f + k), 0f, 1f);
     }
 
