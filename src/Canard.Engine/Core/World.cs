@@ -305,6 +305,11 @@ public sealed partial class World
 
         destroyQueue.RemoveAll(static o => !o.IsAlive);
         delayedDestroys.RemoveAll(static d => !d.Target.IsAlive);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].SceneUnloaded();
+        }
+
         ActiveScene = new Scene(Scenes!.SceneName(buildIndex), buildIndex);
         using (BeginBuild())
         {

@@ -40,4 +40,9 @@ public abstract class WorldSystem
     public virtual void SceneUnloading()
     {
     }
+
+    /// <summary>A load has destroyed the old scene's objects; the new scene is built next.</summary>
+    public virtual void SceneUnloaded()
+    {
+    }
 }

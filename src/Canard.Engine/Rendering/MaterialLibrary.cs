@@ -7,13 +7,15 @@ namespace Canard.Engine.Rendering;
 /// <summary>
 /// The world's named materials, read from <c>assets/materials.json</c>: an object whose members are material
 /// names, each <c>{"color": "#RRGGBBAA"}</c> or <c>{"color": [r, g, b, a]}</c> (channels 0 … 1). Each world
-/// reads its own copies, so a run starts with the file's colours whatever an earlier run changed.
+/// reads its own copies, so a run starts with the file's colours whatever an earlier run changed, and each scene
+/// load puts them back to those colours.
 /// </summary>
 public sealed class MaterialLibrary : WorldSystem
 {
     public const string FileName = "materials.json";
 
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
+    private readonly Dictionary<Material, Color> fileColors = new();
 
     public IReadOnlyCollection<string> Names => materials.Keys;
 
@@ -80,10 +82,26 @@ public sealed class MaterialLibrary : WorldSystem
         foreach (var m in read)
         {
             Add(m);
+            fileColors[m] = m.color;
         }
 
         IsLoaded = true;
     }
+
+    /// <summary>Puts every material read from a file back to the file's colour.</summary>
+    public void RestoreFileColors()
+    {
+        foreach (var (material, color) in fileColors)
+        {
+            material.color = color;
+        }
+    }
+
+    /// <summary>
+    /// A level never inherits paint from the one before: colours set at run time (an animal painting its body,
+    /// or putting it back to white when it is switched off) last until the next scene load.
+    /// </summary>
+    public override void SceneUnloaded() => RestoreFileColors();
 
     private static Color ReadColor(JsonElement material, string source, string name)
     {
