@@ -289,4 +289,59 @@ public class AnimalContactTests
         rig.Seconds(1.5f, 1f / 30f);
         Assert.All(feathers, f => Assert.False(f.SceneObject.IsAlive));
     }
+
+    [Fact]
+    public void NextLevel_AfterAFinishPaintedTheBodyWhite_TheDuckIsYellowAgain()
+    {
+        var rig = new LaneRig();
+        var duck = rig.Launch(0f);
+        var body = duck.GetComponent<AnimalColor>()!.meshRenderer!.sharedMaterial!;
+        var yellow = body.color;
+        Assert.True(rig.Until(() => duck.GetComponent<AnimalMovement>()!.Direction.Z < 0f));
+        duck.OnDeactivate();
+        Assert.Equal(Color.White, body.color);
+
+        rig.World.LoadSceneNow(0);
+
+        Assert.Equal(yellow, body.color);
+        Assert.Equal(new Color32(0xFF, 0xD4, 0x2A, 0xFF), (Color32)body.color);
+    }
+
+    [Fact]
+    public void Explode_WithNoFinishPieceWithinReach_StillSwapsTheBoatFreesThePiecesAndMakesTheEffect()
+    {
+        var rig = new LaneRig();
+        var far = new Vector3(20f, 1f, -10f);
+
+        rig.Find("Boat").GetComponent<BoatManager>()!.Explode(far);
+
+        Assert.False(rig.Find("Boat").GetComponent<Collider>()!.Enabled);
+        Assert.False(rig.Find("Boat/Visual").ActiveSelf);
+        Assert.All(rig.Find("Boat/Pieces").GetComponentsInChildren<RigidBody>(), b => Assert.False(b.isKinematic));
+        var boom = rig.World.AllObjects().Single(o => o.Name.StartsWith("BoomVFX", StringComparison.Ordinal) && !o.IsTemplate);
+        Assert.Equal(far + Vector3.UnitY, boom.Transform.Position);
+        Assert.Equal(Quaternion.Identity, boom.Transform.Rotation);
+    }
+
+    [Fact]
+    public void ForceField_SomethingOtherThanTheAnimalEntering_ChangesNothing()
+    {
+        var rig = new LaneRig();
+        var ball = rig.World.CreateObject("Ball");
+        ball.Transform.Position = new Vector3(60f, 1f, 0f);
+        ball.AddComponent<SphereCollider>().radius = 0.35f;
+        ball.AddComponent<RigidBody>().useGravity = false;
+        rig.Test.Lines.Clear();
+
+        for (var i = 0; i < 40; i++)
+        {
+            ball.Transform.Position += new Vector3(0f, 0f, 0.2f);
+            rig.Test.Frames(1);
+        }
+
+        Assert.True(ball.Transform.Position.Z > 7f);
+        Assert.DoesNotContain("<color=red>Color isn't matched!</color>", rig.Lines);
+        Assert.DoesNotContain("OnDie trigerred", rig.Lines);
+        Assert.DoesNotContain(rig.Lines, l => l.StartsWith("Force field", StringComparison.Ordinal));
+    }
 }
