@@ -8,13 +8,14 @@ namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The render benchmark's reference: a snapshot of a world's mesh renderers drawn straight with Raylib each frame
-/// (precomputed matrices and colours, the same meshes and shader, the same sky), with no engine in between.
+/// (precomputed matrices and colours, the same meshes, shader, shadows and sky), with no engine in between.
 /// </summary>
 public sealed class BareMeshBatch : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
+    private readonly ShadowMap shadows = new();
     private readonly Mesh[] drawMeshes;
     private readonly Matrix4x4[] transforms;
     private readonly Raylib_cs.Color[] colors;
@@ -28,6 +29,11 @@ public sealed class BareMeshBatch : IDisposable
         lightDirection = light?.Direction ?? Light.DefaultDirection;
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        unsafe
+        {
+            material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.DepthTexture;
+        }
+
         drawMeshes = new Mesh[renderers.Count];
         transforms = new Matrix4x4[renderers.Count];
         colors = new Raylib_cs.Color[renderers.Count];
@@ -45,6 +51,14 @@ public sealed class BareMeshBatch : IDisposable
     {
         var frame = new DrawFrame(Math.Max(1, Raylib_cs.Raylib.GetRenderWidth()), Math.Max(1, Raylib_cs.Raylib.GetRenderHeight()), 1f);
         Raylib_cs.Raylib.BeginDrawing();
+        var (focus, radius) = ShadowMap.Region(camera);
+        shadows.Begin(lightDirection, focus, radius);
+        for (var i = 0; i < drawMeshes.Length; i++)
+        {
+            shadows.Draw(drawMeshes[i], transforms[i]);
+        }
+
+        shadows.End();
         PixelSpace.Begin(frame);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
         if (supersample is null)
@@ -77,6 +91,7 @@ public sealed class BareMeshBatch : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         shader.SetLight(lightDirection, Vector3.One, new Vector3(0.46f, 0.52f, 0.62f), view.Eye);
+        shader.SetShadows(shadows);
         for (var i = 0; i < drawMeshes.Length; i++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
@@ -95,6 +110,7 @@ public sealed class BareMeshBatch : IDisposable
     public void Dispose()
     {
         supersample?.Dispose();
+        shadows.Dispose();
         meshes.Dispose();
         shader.Dispose();
     }

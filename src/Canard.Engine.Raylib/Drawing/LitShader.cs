@@ -37,7 +37,27 @@ internal sealed class LitShader : IDisposable
         uniform vec3 viewPosition;
         uniform vec3 fogColor;
         uniform float fogDensity;
+        uniform mat4 lightViewProjection;
+        uniform sampler2D shadowMap;
+        uniform float shadowTexel;
+        uniform int shadows;
         out vec4 finalColor;
+
+        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples).
+        float lightReaching(vec3 position, vec3 n, vec3 toLight)
+        {
+            if (shadows == 0) return 1.0;
+            vec4 clip = lightViewProjection * vec4(position + n * 0.04, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float bias = 0.0008 + 0.0015 * (1.0 - max(dot(n, toLight), 0.0));
+            float lit = 0.0;
+            for (int x = -1; x <= 1; x++)
+                for (int y = -1; y <= 1; y++)
+                    lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
+            return lit / 9.0;
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal);
@@ -48,8 +68,9 @@ internal sealed class LitShader : IDisposable
             float wrapped = max((dot(n, toLight) + 0.2) / 1.2, 0.0);
             float hemisphere = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColor * mix(0.6, 1.0, hemisphere) * 0.85;
-            vec3 diffuse = lightColor * wrapped * 0.62;
-            float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 48.0) * 0.18;
+            float shade = lightReaching(fragPosition, n, toLight);
+            vec3 diffuse = lightColor * wrapped * 0.62 * shade;
+            float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 48.0) * 0.18 * shade;
             float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * 0.08;
             vec3 lit = colDiffuse.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
             float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
@@ -65,6 +86,9 @@ internal sealed class LitShader : IDisposable
     private readonly int viewPositionLoc;
     private readonly int fogColorLoc;
     private readonly int fogDensityLoc;
+    private readonly int lightViewProjectionLoc;
+    private readonly int shadowTexelLoc;
+    private readonly int shadowsLoc;
 
     public LitShader()
     {
@@ -75,6 +99,14 @@ internal sealed class LitShader : IDisposable
         viewPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
         fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
         fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
+        lightViewProjectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightViewProjection");
+        shadowTexelLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowTexel");
+        shadowsLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadows");
+        unsafe
+        {
+            // DrawMesh binds a material's second map to texture slot 1 and tells this location about it.
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMap");
+        }
     }
 
     public Shader Shader { get; }
@@ -92,6 +124,17 @@ internal sealed class LitShader : IDisposable
     {
         Raylib_cs.Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
         Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none.</summary>
+    public void SetShadows(ShadowMap? map)
+    {
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        if (map is not null)
+        {
+            Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightViewProjectionLoc, map.LightViewProjection);
+            Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+        }
     }
 
     public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);

@@ -8,7 +8,8 @@ using RayMaterial = Raylib_cs.Material;
 namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
-/// The 3D scene as the main camera sees it: a sky gradient, the solid mesh renderers lit by the scene's light,
+/// The 3D scene as the main camera sees it: the light's shadow map, a sky gradient, the solid mesh renderers lit by
+/// the scene's light and shadowed,
 /// the particles, the see-through meshes back to front, then the blended lines and trails. Walks the render
 /// registry's lists and allocates nothing once its buffers have grown.
 /// </summary>
@@ -22,7 +23,9 @@ public sealed class ScenePass : IDrawPass
     private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
     private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
     private RayMaterial material;
-    private MeshRenderer?[] seeThrough = new MeshRenderer?[32];
+    private readonly ShadowMap? shadows;
+    private Matrix4x4[] transforms = new Matrix4x4[64];
+    private int[] seeThrough = new int[32];
     private float[] seeThroughKeys = new float[32];
     private int seeThroughCount;
 
@@ -30,12 +33,30 @@ public sealed class ScenePass : IDrawPass
     {
         material = Raylib_cs.Raylib.LoadMaterialDefault();
         material.Shader = shader.Shader;
+        var map = new ShadowMap();
+        if (map.Available)
+        {
+            shadows = map;
+            SetShadowTexture(map.DepthTexture);
+        }
+        else
+        {
+            map.Dispose();
+        }
     }
 
     public int Order => 0;
 
     public void Draw(World world, in DrawFrame frame)
     {
+        var registry = world.GetSystem<RenderRegistry>();
+        PrepareTransforms(registry.meshes);
+        if (shadows is not null && registry.MainCamera is { } camera)
+        {
+            DrawShadows(registry, camera);
+            PixelSpace.Begin(frame);
+        }
+
         if (supersample is null)
         {
             DrawScene(world, frame);
@@ -62,9 +83,10 @@ public sealed class ScenePass : IDrawPass
         Begin3D(view);
         SetLight(registry.MainLight, view.Eye);
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
+        shader.SetShadows(shadows);
         DrawOpaqueMeshes(registry.meshes, view.Eye);
         DrawParticles(registry.particleSystems);
-        DrawSeeThroughMeshes();
+        DrawSeeThroughMeshes(registry.meshes);
         DrawBands(registry, view.Eye);
         End3D();
     }
@@ -129,6 +151,41 @@ public sealed class ScenePass : IDrawPass
 
     private unsafe void SetColor(EngineColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRay();
 
+    private unsafe void SetShadowTexture(Texture2D depth) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
+
+    /// <summary>Each renderer's matrix (Raylib layout) once per frame, for the shadow and the colour pass.</summary>
+    private void PrepareTransforms(List<MeshRenderer> renderers)
+    {
+        if (transforms.Length < renderers.Count)
+        {
+            Array.Resize(ref transforms, Math.Max(renderers.Count, transforms.Length * 2));
+        }
+
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            transforms[i] = Matrix4x4.Transpose(meshes.Offset(r.mesh) * r.Transform.LocalToWorld);
+        }
+    }
+
+    private void DrawShadows(RenderRegistry registry, Camera camera)
+    {
+        var (focus, radius) = ShadowMap.Region(camera);
+        shadows!.Begin(registry.MainLight?.Direction ?? Light.DefaultDirection, focus, radius);
+        var renderers = registry.meshes;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            if (IsSolid(renderers[i]))
+            {
+                shadows.Draw(meshes[renderers[i].mesh], transforms[i]);
+            }
+        }
+
+        shadows.End();
+    }
+
+    private static bool IsSolid(MeshRenderer r) => (r.sharedMaterial?.color.a ?? 1f) >= 0.999f;
+
     /// <summary>Draws the solid renderers and keeps the see-through ones (alpha below 1) aside, farthest first.</summary>
     private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Vector3 eye)
     {
@@ -136,20 +193,19 @@ public sealed class ScenePass : IDrawPass
         for (var i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
-            var color = r.sharedMaterial?.color ?? EngineColor.White;
-            if (color.a < 0.999f)
+            if (!IsSolid(r))
             {
-                KeepSeeThrough(r, eye);
+                KeepSeeThrough(i, r, eye);
                 continue;
             }
 
-            DrawMesh(r, color);
+            DrawMesh(r, i);
         }
 
         Array.Sort(seeThroughKeys, seeThrough, 0, seeThroughCount);
     }
 
-    private void KeepSeeThrough(MeshRenderer r, Vector3 eye)
+    private void KeepSeeThrough(int index, MeshRenderer r, Vector3 eye)
     {
         if (seeThroughCount == seeThrough.Length)
         {
@@ -158,11 +214,11 @@ public sealed class ScenePass : IDrawPass
         }
 
         seeThroughKeys[seeThroughCount] = -Vector3.DistanceSquared(eye, r.Transform.Position);
-        seeThrough[seeThroughCount++] = r;
+        seeThrough[seeThroughCount++] = index;
     }
 
     /// <summary>See-through shapes (force fields) after everything solid, back to front, without writing depth.</summary>
-    private void DrawSeeThroughMeshes()
+    private void DrawSeeThroughMeshes(List<MeshRenderer> renderers)
     {
         if (seeThroughCount == 0)
         {
@@ -172,19 +228,16 @@ public sealed class ScenePass : IDrawPass
         Rlgl.DisableDepthMask();
         for (var i = 0; i < seeThroughCount; i++)
         {
-            var r = seeThrough[i]!;
-            DrawMesh(r, r.sharedMaterial?.color ?? EngineColor.White);
+            DrawMesh(renderers[seeThrough[i]], seeThrough[i]);
         }
 
         Rlgl.EnableDepthMask();
-        Array.Clear(seeThrough, 0, seeThroughCount);
     }
 
-    private void DrawMesh(MeshRenderer r, EngineColor color)
+    private void DrawMesh(MeshRenderer r, int index)
     {
-        SetColor(color);
-        var world = meshes.Offset(r.mesh) * r.Transform.LocalToWorld;
-        Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, Matrix4x4.Transpose(world));
+        SetColor(r.sharedMaterial?.color ?? EngineColor.White);
+        Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, transforms[index]);
     }
 
     private void DrawParticles(List<ParticleSystem> systems)
@@ -245,6 +298,7 @@ public sealed class ScenePass : IDrawPass
     public void Dispose()
     {
         supersample?.Dispose();
+        shadows?.Dispose();
         particleMeshes.Dispose();
         meshes.Dispose();
         shader.Dispose();

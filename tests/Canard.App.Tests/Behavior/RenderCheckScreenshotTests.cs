@@ -7,6 +7,7 @@ namespace Canard.App.Tests.Behavior;
 /// at it. The scene: a lit yellow sphere in the middle (light from the upper right), a red cube on the right (+X),
 /// a green cylinder on the left, a capsule (its foot behind a half-transparent yellow slab) and a cone behind, two small cubes in front whose shared material turns
 /// cyan at run time, a white line across the front, a pink trail behind an orbiting ball and a particle burst.
+/// Solid shapes cast shadows.
 /// Regions are fractions of the picture, so they hold at any 9:16 window size.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -75,6 +76,17 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         var dark = image.Brightness(0.35, 0.59, 0.42, 0.64);
         Assert.True(lit > dark * 1.4, $"lit side {lit:F0}, dark side {dark:F0}");
         Assert.True(image.Brightness(0.47, 0.53, 0.53, 0.56) > image.Brightness(0.47, 0.68, 0.53, 0.70), "top brighter than bottom");
+    }
+
+    [Fact]
+    public void Screenshot_Sphere_CastsAShadowOnTheSeaAwayFromTheLight()
+    {
+        var (_, image) = RenderCheckShots.Take(display);
+
+        // The light comes from the right, so the sphere's shadow lies on the sea to its left.
+        var shadow = image.Brightness(0.20, 0.66, 0.26, 0.69);
+        var open = image.Brightness(0.40, 0.76, 0.48, 0.80);
+        Assert.True(shadow < open * 0.7, $"sea in the shadow {shadow:F0}, in the open {open:F0}");
     }
 
     [Fact]

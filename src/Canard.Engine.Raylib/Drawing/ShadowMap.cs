@@ -1,0 +1,110 @@
+using System.Numerics;
+using Canard.Engine.Rendering;
+using Raylib_cs;
+using RayMaterial = Raylib_cs.Material;
+
+namespace Canard.Engine.Raylib.Drawing;
+
+/// <summary>
+/// The directional light's shadows: solid shapes are drawn into a depth texture as the light sees a square region
+/// round where the camera looks; the lit shader then darkens what lies behind them (diffuse and highlight only,
+/// so shadows stay soft and coloured by the ambient light).
+/// </summary>
+internal sealed class ShadowMap : IDisposable
+{
+    public const int Size = 2048;
+
+    private const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    private const string FragmentSource = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    private readonly Shader depthShader;
+    private readonly RenderTexture2D target;
+    private RayMaterial depthMaterial;
+
+    public ShadowMap()
+    {
+        depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
+        depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depthShader;
+
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        Available = Rlgl.FramebufferComplete(framebuffer);
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
+    }
+
+    /// <summary>False when the driver cannot draw into a depth texture; then nothing is shadowed.</summary>
+    public bool Available { get; }
+
+    /// <summary>The light's view and projection (Raylib layout) of the last <see cref="Begin"/>.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
+
+    public Texture2D DepthTexture => target.Depth;
+
+    /// <summary>A region round where the camera looks at the ground (y = 0), or ahead of it when it looks up.</summary>
+    public static (Vector3 Focus, float Radius) Region(Camera camera)
+    {
+        var t = camera.Transform;
+        var forward = t.Forward;
+        var distance = forward.Y < -0.05f ? Math.Clamp(-t.Position.Y / forward.Y, 2f, 60f) : 20f;
+        var halfView = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        return (t.Position + forward * distance, Math.Clamp(distance * halfView * 1.8f, 6f, 40f));
+    }
+
+    /// <summary>Starts the depth pass into the shadow texture.</summary>
+    public void Begin(Vector3 lightDirection, Vector3 focus, float radius)
+    {
+        var direction = Vector3.Normalize(lightDirection);
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var reach = radius * 3f;
+        var view = Raymath.MatrixLookAt(focus - direction * reach, focus, up);
+        var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1, reach * 2f);
+        LightViewProjection = Raymath.MatrixMultiply(view, projection);
+
+        Raylib_cs.Raylib.BeginTextureMode(target);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.White);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(projection);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.MultMatrixf(view);
+        Rlgl.EnableDepthTest();
+        // Back faces into the map: lit faces then never shadow themselves.
+        Rlgl.SetCullFace(0);
+    }
+
+    /// <summary>One solid shape into the map; <paramref name="transform"/> is in Raylib layout.</summary>
+    public void Draw(Mesh mesh, Matrix4x4 transform) => Raylib_cs.Raylib.DrawMesh(mesh, depthMaterial, transform);
+
+    public void End()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+        Raylib_cs.Raylib.EndTextureMode();
+    }
+
+    public void Dispose()
+    {
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+        Raylib_cs.Raylib.UnloadShader(depthShader);
+    }
+}
