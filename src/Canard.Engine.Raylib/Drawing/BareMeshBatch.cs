@@ -14,7 +14,8 @@ public sealed class BareMeshBatch : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
-    private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
+    private readonly SupersampleMode supersampleMode = SupersampleTarget.Mode();
+    private readonly SupersampleTarget supersample = new();
     private readonly ShadowMap shadows = new();
     private readonly Mesh[] drawMeshes;
     private readonly Matrix4x4[] transforms;
@@ -61,7 +62,7 @@ public sealed class BareMeshBatch : IDisposable
         shadows.End();
         PixelSpace.Begin(frame);
         Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
-        if (supersample is null)
+        if (supersampleMode != SupersampleMode.EveryFrame)
         {
             DrawScene(frame);
         }
@@ -109,7 +110,7 @@ public sealed class BareMeshBatch : IDisposable
 
     public void Dispose()
     {
-        supersample?.Dispose();
+        supersample.Dispose();
         shadows.Dispose();
         meshes.Dispose();
         shader.Dispose();

@@ -21,7 +21,8 @@ public sealed class ScenePass : IDrawPass
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
-    private readonly SupersampleTarget? supersample = SupersampleTarget.Needed() ? new SupersampleTarget() : null;
+    private readonly SupersampleMode supersampleMode = SupersampleTarget.Mode();
+    private readonly SupersampleTarget supersample = new();
     private RayMaterial material;
     private readonly ShadowMap? shadows;
     private Matrix4x4[] transforms = new Matrix4x4[64];
@@ -57,7 +58,8 @@ public sealed class ScenePass : IDrawPass
             PixelSpace.Begin(frame);
         }
 
-        if (supersample is null)
+        var smooth = supersampleMode == SupersampleMode.EveryFrame || (supersampleMode == SupersampleMode.CapturedFrames && frame.Captured);
+        if (!smooth)
         {
             DrawScene(world, frame);
             return;
@@ -297,7 +299,7 @@ public sealed class ScenePass : IDrawPass
 
     public void Dispose()
     {
-        supersample?.Dispose();
+        supersample.Dispose();
         shadows?.Dispose();
         particleMeshes.Dispose();
         meshes.Dispose();

@@ -4,9 +4,9 @@ using Raylib_cs;
 namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Smooth edges where the window's multisampling does not work (software renderers, virtual displays): the 3D scene is drawn at
-/// twice the size into a texture, which is then drawn onto the window with bilinear filtering, so each pixel is
-/// the mean of four.
+/// Smooth edges where the window's multisampling does not work (software renderers, virtual displays): the 3D
+/// scene is drawn at twice the size into a texture, which is then drawn onto the window with bilinear filtering,
+/// so each pixel is the mean of four.
 /// </summary>
 internal sealed class SupersampleTarget : IDisposable
 {
@@ -17,20 +17,22 @@ internal sealed class SupersampleTarget : IDisposable
     private int height;
 
     /// <summary>
-    /// On when the window reports no multisampling, or runs on a software renderer (under a virtual display those
-    /// report samples yet draw hard edges); a window with working multisampling, or that cannot be asked, draws directly.
+    /// When to supersample: every frame when the window has no multisampling; only frames saved as screenshots on a
+    /// software renderer (it reports samples yet draws hard edges, and four times the pixels would halve its frame
+    /// rate); never when multisampling works or GL cannot be asked.
     /// </summary>
-    public static bool Needed()
+    public static SupersampleMode Mode()
     {
         if (GlQuery.WindowSamples() is 0)
         {
-            return true;
+            return SupersampleMode.EveryFrame;
         }
 
         var renderer = GlQuery.Renderer() ?? "";
-        return renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
-               renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
-               renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        var software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
+                       renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
+                       renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+        return software ? SupersampleMode.CapturedFrames : SupersampleMode.Never;
     }
 
     /// <summary>Starts drawing into the texture; returns the frame size to draw at.</summary>

@@ -65,7 +65,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame.</summary>
     public void Frame(World world, float dt, string? screenshotPath = null)
     {
-        var frame = CurrentFrame();
+        var frame = CurrentFrame() with { Captured = screenshotPath is not null };
         Screen.Of(world).SetSize(frame.Width, frame.Height);
         world.Update(dt);
 
