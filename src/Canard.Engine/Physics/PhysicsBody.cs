@@ -41,6 +41,9 @@ internal sealed class PhysicsBody
 
     public int SyncedVersion { get; set; }
 
+    /// <summary>Moved, turned or reshaped since the last step's contact tests (new bodies count as changed).</summary>
+    public bool Changed { get; set; } = true;
+
     /// <summary>Steps this body has taken part in; moves before its first step are placement, not motion.</summary>
     public long Steps { get; set; }
 

@@ -331,6 +331,7 @@ public sealed class PhysicsSystem : WorldSystem
         c.Body = body;
         c.Shape = shape;
         body.Colliders.Add(c);
+        body.Changed = true;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         UpdateMass(body);
         jitter.DynamicTree.Update(shape);
@@ -349,6 +350,7 @@ public sealed class PhysicsSystem : WorldSystem
         }
 
         body.Colliders.Remove(c);
+        body.Changed = true;
         c.Body = null;
         c.Shape = null;
         if (body.IsStatic)
@@ -416,27 +418,41 @@ public sealed class PhysicsSystem : WorldSystem
             {
                 if (body.Steps > 0)
                 {
-                    if (body.IsStatic)
+                    if (body.RigidBody is null)
                     {
-                        body.Moved = true;
+                        if (!body.Moved)
+                        {
+                            // Jitter moves a kinematic body more cheaply than a static one, and both stand firm.
+                            body.Moved = true;
+                            body.Jitter.MotionType = MotionType.Kinematic;
+                        }
                     }
-                    else if (!body.RigidBody!.isKinematic)
+                    else if (!body.RigidBody.isKinematic)
                     {
                         body.Driven = true;
                     }
                 }
 
+                body.Changed = true;
+                if (position != body.Position)
+                {
+                    body.Jitter.Position = position;
+                }
+
+                if (rotation != body.Rotation)
+                {
+                    body.Jitter.Orientation = rotation;
+                }
+
                 body.Position = position;
                 body.Rotation = rotation;
-                body.Jitter.Position = position;
-                body.Jitter.Orientation = rotation;
-                if (body.RigidBody is not null && !body.IsSimulated)
+
+                // Setting the pose also refreshes the body's place in Jitter's tree.
+                if (!body.IsSimulated && !body.IsStatic)
                 {
                     body.Jitter.Velocity = JVector.Zero;
                     body.Jitter.AngularVelocity = JVector.Zero;
                 }
-
-                UpdateProxies(body);
             }
         }
 
@@ -469,6 +485,7 @@ public sealed class PhysicsSystem : WorldSystem
             body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             UpdateMass(body);
             jitter.DynamicTree.Update(shape);
+            body.Changed = true;
             return;
         }
 
@@ -496,16 +513,7 @@ public sealed class PhysicsSystem : WorldSystem
             s.Transformation = JMatrix.CreateFromQuaternion(rotation);
             s.UpdateWorldBoundingBox();
             jitter.DynamicTree.Update(s);
-        }
-    }
-
-    private void UpdateProxies(PhysicsBody body)
-    {
-        var shapes = body.Jitter.Shapes;
-        for (var i = 0; i < shapes.Count; i++)
-        {
-            shapes[i].UpdateWorldBoundingBox();
-            jitter.DynamicTree.Update(shapes[i]);
+            body.Changed = true;
         }
     }
 
@@ -585,6 +593,7 @@ public sealed class PhysicsSystem : WorldSystem
 
             body.Position = position;
             body.Rotation = rotation;
+            body.Changed = true;
             body.Transform.Position = position;
             body.Transform.Rotation = rotation;
             body.SyncedVersion = body.Transform.Version;
@@ -600,8 +609,9 @@ public sealed class PhysicsSystem : WorldSystem
         var tree = jitter.DynamicTree;
         for (var i = 0; i < bodies.Count; i++)
         {
+            // Only what moved or changed can start or end a contact; the pairs of the rest carry over below.
             var body = bodies[i];
-            if (!body.IsActive)
+            if (!body.Changed)
             {
                 continue;
             }
@@ -614,9 +624,10 @@ public sealed class PhysicsSystem : WorldSystem
                 tree.Query(candidates, box);
                 for (var n = 0; n < candidates.Count; n++)
                 {
-                    // Colliders of one body, or of one object, never pair with each other.
-                    if (candidates[n] is not ColliderShape { Collider: var other } || other.Body is null || ReferenceEquals(other.Body, body) ||
-                        ReferenceEquals(other.SceneObject, c.SceneObject))
+                    // Colliders of one body, or of one object, never pair; nor do two static colliders that never moved.
+                    if (candidates[n] is not ColliderShape { Collider: var other } || other.Body is not { } otherBody ||
+                        ReferenceEquals(otherBody, body) || ReferenceEquals(other.SceneObject, c.SceneObject) ||
+                        (!body.IsActive && !otherBody.IsActive))
                     {
                         continue;
                     }
@@ -630,10 +641,19 @@ public sealed class PhysicsSystem : WorldSystem
             }
         }
 
+        foreach (var (key, pair) in known)
+        {
+            if (!tested.Contains(key) && pair.First.Body is { Changed: false } && pair.Second.Body is { Changed: false })
+            {
+                current[key] = pair;
+            }
+        }
+
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
             body.LastStepPosition = body.Position;
+            body.Changed = false;
             body.Steps++;
         }
     }
