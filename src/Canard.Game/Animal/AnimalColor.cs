@@ -1,5 +1,6 @@
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Game.Animal;
@@ -10,6 +11,7 @@ namespace Canard.Game.Animal;
 /// </summary>
 public sealed class AnimalColor : Component
 {
+    [Help("The body's renderer, also the first mesh renderer on the animal; its shared material takes the animal's colour")]
     public MeshRenderer? meshRenderer;
 
     private AnimalEvents? animalEvents;

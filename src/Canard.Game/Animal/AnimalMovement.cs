@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Game.Core;
 
 namespace Canard.Game.Animal;
@@ -10,6 +11,7 @@ namespace Canard.Game.Animal;
 /// </summary>
 public sealed class AnimalMovement : Component
 {
+    [Help("The child that carries the visible body; it spins in flight")]
     public Transform? pivot;
 
     private AnimalEvents? events;

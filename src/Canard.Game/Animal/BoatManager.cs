@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
+using Canard.Engine.Scenes;
 using Canard.Game.Core;
 
 namespace Canard.Game.Animal;
@@ -11,8 +12,13 @@ namespace Canard.Game.Animal;
 /// </summary>
 public sealed class BoatManager : Component
 {
+    [Help("The intact boat, shown until the animal arrives")]
     public SceneObject? boatVisual;
+
+    [Help("The boat in loose pieces, each with its own rigid body; pieces tagged \"Finish\" near the impact are thrown")]
     public SceneObject? boatToExplode;
+
+    [Help("Template of the explosion effect, made one unit above the impact")]
     public SceneObject? boomVFXPrefab;
 
     private RigidBody[] explodeBoatRigidbodies = Array.Empty<RigidBody>();

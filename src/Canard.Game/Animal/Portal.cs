@@ -1,12 +1,16 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Game.Animal;
 
 /// <summary>A portal entrance: moves the animal to the exit and launches it towards the exit's direction marker.</summary>
 public sealed class Portal : Component
 {
+    [Help("The exit, where the animal reappears")]
     public Transform? exitPortal;
+
+    [Help("A marker beside the exit: the animal leaves the exit towards it")]
     public Transform? directionHelper;
 
     private Vector3 outputDirection;
