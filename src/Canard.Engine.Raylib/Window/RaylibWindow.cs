@@ -15,18 +15,27 @@ public sealed class RaylibWindow : IDisposable
 {
     public const float MaxFrameTime = 0.1f;
 
+    private const string NoDisplay = "Cannot open a window: no display (set DISPLAY, run under a virtual X server such as Xvfb, or use --headless).";
+
     private readonly List<IDrawPass> passes;
     private bool open;
 
     private RaylibWindow(WindowOptions options)
     {
         Options = options;
+        // Raylib crashes the process when it finds no display, instead of failing the call; look first.
+        if (OperatingSystem.IsLinux() && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
+            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            throw new WindowException(NoDisplay);
+        }
+
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
         if (!Raylib_cs.Raylib.IsWindowReady())
         {
-            throw new WindowException("Cannot open a window: no display (set DISPLAY, or run under a virtual X server such as Xvfb).");
+            throw new WindowException(NoDisplay);
         }
 
         open = true;

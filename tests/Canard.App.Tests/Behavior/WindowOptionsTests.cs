@@ -29,4 +29,18 @@ public class WindowOptionsTests
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("--screen wants WxH", run.Error);
     }
+
+    [Fact]
+    public void Play_NoDisplay_ExitsWithAMessageInsteadOfCrashing()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var run = ProgramRun.Start(display: null, "--assets", RenderCheckShots.Assets, "--screenshot", "never.png", "--frames", "1");
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("Cannot open a window: no display", run.Error);
+    }
 }

@@ -26,6 +26,12 @@ public sealed record ProgramRun(int ExitCode, string Output, string Error)
         {
             info.Environment["DISPLAY"] = display;
         }
+        else
+        {
+            // No display asked for: none at all, even when the session has one.
+            info.Environment.Remove("DISPLAY");
+            info.Environment.Remove("WAYLAND_DISPLAY");
+        }
 
         // The program's own files go to a scratch folder of this run, never the user's: stored settings
         // persist, so runs sharing a folder would start from each other's reached level.
