@@ -70,6 +70,7 @@ public static class TapsCommand
             return RunInWindow(parse, world, player, seconds);
         }
 
+        PhysicsStatsOption.AttachIfAsked(parse, world);
         var frame = 1f / fps;
         var frames = (long)Math.Round(seconds * fps);
         try

@@ -10,12 +10,15 @@ using JWorld = Jitter2.World;
 namespace Canard.Engine.Physics;
 
 /// <summary>
-/// The physics of one world, on a single-threaded Jitter2 world. Before each step every body is synced from its
-/// transform; simulated rigid bodies are stepped and written back; then every body that can move tests its colliders
-/// against their neighbours (a sweep from the last step's pose catches fast movers), and the touching pairs are
-/// compared with the last step's to deliver begin and end callbacks: ends of pairs broken by a switch-off first,
-/// then begins, then ends, each in collider order. Movers and trigger volumes are detected, never resolved.
-/// Queries sync first, so they see transforms moved since the last step.
+/// The physics of one world, on a single-threaded Jitter2 world (so runs repeat exactly). Before each step every
+/// body is synced from its transform; simulated rigid bodies are stepped (Jitter resolves their contacts, trigger
+/// volumes filtered out) and written back. Then the system finds the touching pairs itself: every body that moved or
+/// changed tests its colliders against their neighbours by overlap, with a sweep from the last step's pose for a new
+/// contact (so a fast mover cannot skip a thin wall and gets the normal of the face it came through); pairs of bodies
+/// that did not move carry over. Two static colliders that never moved are not paired (nor colliders of one object).
+/// The pairs are compared with the last step's to deliver, after the step: ends of pairs broken by a switch-off or a
+/// disabled collider, then begins, then ends, each in collider order. Movers and trigger volumes are detected,
+/// never resolved. Queries sync first, so they see transforms moved since the last step.
 /// </summary>
 public sealed class PhysicsSystem : WorldSystem
 {
