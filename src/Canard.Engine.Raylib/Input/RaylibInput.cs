@@ -12,6 +12,9 @@ public sealed class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Ray)[] Keys = BuildKeyTable();
 
+    /// <summary>Which window key each engine key reads.</summary>
+    public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
+
     public void Poll(InputState state)
     {
         var scale = Raylib_cs.Raylib.GetWindowScaleDPI();

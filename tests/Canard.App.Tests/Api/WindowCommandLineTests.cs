@@ -1,4 +1,6 @@
 using Canard.App.Commands;
+using Canard.Engine.Core;
+using Canard.Engine.Rendering;
 
 namespace Canard.App.Tests.Api;
 
@@ -21,5 +23,18 @@ public class WindowCommandLineTests
         {
             Assert.Equal((width, height), (w, h));
         }
+    }
+
+    [Theory]
+    [InlineData(new string[0], 1080, 1920)]
+    [InlineData(new[] { "--screen", "2340x1080" }, 2340, 1080)]
+    public void RenderSetup_ScreenOption_SetsTheHeadlessScreen(string[] arguments, int width, int height)
+    {
+        var world = new World();
+        var parse = CommandLine.Build().Parse(arguments);
+
+        Assert.True(RenderSetup.Apply(world, parse));
+
+        Assert.Equal((width, height), (Screen.Of(world).Width, Screen.Of(world).Height));
     }
 }
