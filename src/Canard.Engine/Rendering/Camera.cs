@@ -5,7 +5,8 @@ using Canard.Engine.Values;
 namespace Canard.Engine.Rendering;
 
 /// <summary>
-/// A perspective camera looking along its object's forward (+Z). The first camera enabled is the main one.
+/// A perspective camera looking along its object's forward (+Z). The first enabled camera in the loaded scenes
+/// (hierarchy order) is the main one.
 /// The window clears to <see cref="backgroundColor"/> (a sky fading lighter towards the horizon).
 /// </summary>
 public sealed class Camera : Component
@@ -24,10 +25,10 @@ public sealed class Camera : Component
     [Help("Sky colour; it pales towards the horizon.")]
     public Color backgroundColor = DefaultBackground;
 
-    /// <summary>The main camera of a world: the first enabled one, or null.</summary>
+    /// <summary>The main camera of a world: the first enabled one in hierarchy order, or null.</summary>
     public static Camera? Main(World world) => world.GetSystem<RenderRegistry>().MainCamera;
 
-    protected override void OnEnable() => World.GetSystem<RenderRegistry>().cameras.Add(this);
+    protected override void OnEnable() => World.GetSystem<RenderRegistry>().AddCamera(this);
 
-    protected override void OnDisable() => World.GetSystem<RenderRegistry>().cameras.Remove(this);
+    protected override void OnDisable() => World.GetSystem<RenderRegistry>().RemoveCamera(this);
 }

@@ -9,6 +9,8 @@ namespace Canard.Engine.Rendering;
 public sealed class RenderRegistry : WorldSystem
 {
     internal readonly List<Camera> cameras = new();
+    private Camera? mainCamera;
+    private bool mainCameraKnown;
     internal readonly List<Light> lights = new();
     internal readonly List<MeshRenderer> meshes = new();
     internal readonly List<LineRenderer> lines = new();
@@ -16,11 +18,57 @@ public sealed class RenderRegistry : WorldSystem
     internal readonly List<ParticleSystem> particleSystems = new();
     internal readonly List<VirtualCamera> virtualCameras = new();
 
-    public Camera? MainCamera => cameras.Count > 0 ? cameras[0] : null;
+    /// <summary>The first enabled camera in hierarchy order (found again only when cameras come or go).</summary>
+    public Camera? MainCamera
+    {
+        get
+        {
+            if (!mainCameraKnown)
+            {
+                mainCamera = FirstInHierarchy();
+                mainCameraKnown = true;
+            }
+
+            return mainCamera;
+        }
+    }
 
     public Light? MainLight => lights.Count > 0 ? lights[0] : null;
 
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    internal void AddCamera(Camera camera)
+    {
+        cameras.Add(camera);
+        mainCameraKnown = false;
+    }
+
+    internal void RemoveCamera(Camera camera)
+    {
+        cameras.Remove(camera);
+        mainCameraKnown = false;
+    }
+
+    private Camera? FirstInHierarchy()
+    {
+        if (cameras.Count <= 1)
+        {
+            return cameras.Count == 1 ? cameras[0] : null;
+        }
+
+        foreach (var obj in World.AllObjects())
+        {
+            foreach (var c in obj.Components)
+            {
+                if (c is Camera camera && cameras.Contains(camera))
+                {
+                    return camera;
+                }
+            }
+        }
+
+        return cameras[0];
+    }
 
     public IReadOnlyList<MeshRenderer> Meshes => meshes;
 

@@ -20,6 +20,20 @@ public class RenderDataTests
     }
 
     [Fact]
+    public void Camera_Main_FollowsHierarchyOrderNotEnableOrder()
+    {
+        var t = new TestWorld();
+        var first = t.World.CreateObject("First");
+        first.SetActive(false);
+        var firstCamera = first.AddComponent<Camera>();
+        t.World.CreateObject("Second").AddComponent<Camera>();
+
+        first.SetActive(true);
+
+        Assert.Same(firstCamera, Camera.Main(t.World));
+    }
+
+    [Fact]
     public void Screen_Headless_DefaultsToPortrait1080By1920()
     {
         var screen = Screen.Of(new TestWorld().World);
