@@ -31,8 +31,31 @@ long engineBytes = 0;
 long engineFrames = 0;
 var clock = new Stopwatch();
 
-// Frames alternate one by one, so load from elsewhere on the machine falls on both paths alike.
+// Frames alternate one by one, and which path goes first swaps every pair, so load from elsewhere on the machine
+// and whatever one frame leaves for the next fall on both paths alike.
 for (var i = 0; i < frames * Rounds; i++)
+{
+    if (i % 2 == 0)
+    {
+        EngineFrame();
+        BareFrame();
+    }
+    else
+    {
+        BareFrame();
+        EngineFrame();
+    }
+}
+
+// The engine's own share without drawing: world frames alone.
+for (var i = 0; i < frames * Rounds; i++)
+{
+    clock.Restart();
+    world.Tick(Dt);
+    updateTimes.Add(clock.Elapsed.TotalMilliseconds);
+}
+
+void EngineFrame()
 {
     var before = GC.GetAllocatedBytesForCurrentThread();
     clock.Restart();
@@ -41,15 +64,13 @@ for (var i = 0; i < frames * Rounds; i++)
     engineBytes += GC.GetAllocatedBytesForCurrentThread() - before;
     engineFrames++;
     engineTimes.Add(elapsed);
+}
 
+void BareFrame()
+{
     clock.Restart();
     bare.DrawFrame();
     bareTimes.Add(clock.Elapsed.TotalMilliseconds);
-
-    // The engine's own share without drawing: one world frame.
-    clock.Restart();
-    world.Tick(Dt);
-    updateTimes.Add(clock.Elapsed.TotalMilliseconds);
 }
 
 static double Median(List<double> values)
