@@ -11,7 +11,7 @@ using Canard.RenderBench;
 var frames = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 300;
 const int Rounds = 5;
 
-using var window = RaylibWindow.Open(new WindowOptions { Title = "Canard render bench" });
+using var window = RaylibWindow.Open(new WindowOptions { Title = "Canard render bench", TargetFps = 0 });
 var world = BenchScene.Build();
 var registry = world.GetSystem<RenderRegistry>();
 using var bare = new BareMeshBatch(registry.MainCamera!, registry.MainLight, registry.Meshes.ToArray());

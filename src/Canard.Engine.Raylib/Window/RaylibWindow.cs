@@ -42,20 +42,25 @@ public sealed class RaylibWindow : IDisposable
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
         passes = DrawPasses.CreateAll();
+
+        // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
+        Raylib_cs.Raylib.SetTargetFPS(options.FixedFrameTime > 0f ? 0 : TargetFps());
     }
 
     public WindowOptions Options { get; }
 
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
+    /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
+    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
         world.InputSource = new RaylibInput();
-        Raylib_cs.Raylib.SetTargetFPS(Options.FixedFrameTime > 0f ? 0 : TargetFps());
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
-        while (!Raylib_cs.Raylib.WindowShouldClose())
+        while (!CloseRequested)
         {
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
