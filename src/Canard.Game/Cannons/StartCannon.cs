@@ -47,7 +47,9 @@ public sealed class StartCannon : Component
         }
 
         animator = GetComponent<Animator>();
-        particleSystems = GetComponentsInChildren<ParticleSystem>();
+
+        // The parked animal hangs below the spawn point by now: its own effects are for its end, not the throw.
+        particleSystems = Array.FindAll(GetComponentsInChildren<ParticleSystem>(), p => ball is null || !p.Transform.IsChildOf(ball.Transform));
     }
 
     protected override void OnEnable() => Observer.Instance!.OnLeftMouseButtonDown += Throw;

@@ -57,7 +57,22 @@ public sealed class CannonTemplateTests
 
         Assert.True(duck.GetComponent<AnimalMovement>()!.ToFly);
         Assert.True(duck.Transform.Position.Z > 1.5f);
-        Assert.True(cannon.GetComponentInChildren<ParticleSystem>()!.IsPlaying);
+        Assert.True(cannon.Transform.Find("Barrel/Muzzle")!.SceneObject.GetComponent<ParticleSystem>()!.IsPlaying);
+    }
+
+    [Fact]
+    public void StartCannon_AtTheThrow_LeavesTheDucksOwnBurstsForItsEnd()
+    {
+        var (test, _) = Place("StartCannon", new Vector3(0f, 1f, 0f));
+        var duck = ReferencesHolder.Instance!.duck!;
+        var bursts = duck.GetComponentsInChildren<ParticleSystem>();
+        test.Frames(1);
+
+        Observer.Instance!.OnLeftMouseButtonDown();
+        test.Frames(3);
+
+        Assert.NotEmpty(bursts);
+        Assert.All(bursts, b => Assert.False(b.IsPlaying));
     }
 
     [Fact]
