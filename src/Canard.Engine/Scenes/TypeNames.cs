@@ -41,7 +41,8 @@ public static class TypeNames
             return Of(type.GetElementType()!) + "[]";
         }
 
-        if (type.IsGenericType)
+        // A type nested in a generic class is generic too but has no arity mark of its own.
+        if (type.IsGenericType && type.Name.Contains('`', StringComparison.Ordinal))
         {
             var baseName = type.Name[..type.Name.IndexOf('`')];
             return $"{baseName}<{string.Join(", ", type.GetGenericArguments().Select(Of))}>";
