@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
@@ -17,9 +16,8 @@ public static class HeadlessCommand
         var world = session.World;
         var fps = parse.GetValue(CommandLine.Fps);
         var seconds = parse.GetValue(CommandLine.Seconds);
-        if (fps <= 0f || seconds < 0f)
+        if (!HeadlessFrames.AreValid(fps, seconds))
         {
-            Console.Error.WriteLine("--fps must be above 0 and --seconds at least 0.");
             return 2;
         }
 
@@ -30,22 +28,6 @@ public static class HeadlessCommand
         }
 
         PhysicsStatsOption.AttachIfAsked(parse, world);
-        var frame = 1f / fps;
-        var frames = (long)Math.Round(seconds * fps);
-        try
-        {
-            for (long i = 0; i < frames; i++)
-            {
-                world.Tick(frame);
-            }
-        }
-        catch (SceneLoadException e)
-        {
-            // A scene asked for during the run is faulty: its lines, and nothing else.
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        return 0;
+        return HeadlessFrames.Run(fps, seconds, world.Tick);
     }
 }

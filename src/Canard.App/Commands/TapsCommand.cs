@@ -43,9 +43,8 @@ public static class TapsCommand
         var seconds = parse.GetResult(CommandLine.Seconds) is { Implicit: false }
             ? parse.GetValue(CommandLine.Seconds)
             : Math.Max(parse.GetValue(CommandLine.Seconds), (float)script.Length + TailSeconds);
-        if (fps <= 0f || seconds < 0f)
+        if (!HeadlessFrames.AreValid(fps, seconds))
         {
-            Console.Error.WriteLine("--fps must be above 0 and --seconds at least 0.");
             return 2;
         }
 
@@ -71,22 +70,7 @@ public static class TapsCommand
         }
 
         PhysicsStatsOption.AttachIfAsked(parse, world);
-        var frame = 1f / fps;
-        var frames = (long)Math.Round(seconds * fps);
-        try
-        {
-            for (long i = 0; i < frames; i++)
-            {
-                player.Tick(frame);
-            }
-        }
-        catch (SceneLoadException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return 1;
-        }
-
-        return 0;
+        return HeadlessFrames.Run(fps, seconds, player.Tick);
     }
 
     private static int RunInWindow(ParseResult parse, Canard.Engine.Core.World world, TapScriptPlayer player, float seconds)
