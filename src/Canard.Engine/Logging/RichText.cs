@@ -8,8 +8,17 @@ public static partial class RichText
 {
     private static readonly Dictionary<string, string> AnsiColors = new(StringComparer.OrdinalIgnoreCase)
     {
-        ["black"] = "30", ["red"] = "31", ["green"] = "32", ["yellow"] = "33", ["blue"] = "34",
-        ["magenta"] = "35", ["cyan"] = "36", ["white"] = "37", ["orange"] = "38;5;208", ["grey"] = "90", ["gray"] = "90",
+        ["black"] = "30",
+        ["red"] = "31",
+        ["green"] = "32",
+        ["yellow"] = "33",
+        ["blue"] = "34",
+        ["magenta"] = "35",
+        ["cyan"] = "36",
+        ["white"] = "37",
+        ["orange"] = "38;5;208",
+        ["grey"] = "90",
+        ["gray"] = "90",
     };
 
     [GeneratedRegex("<color=(#?[A-Za-z0-9]+)>|</color>|</?b>|</?i>")]
