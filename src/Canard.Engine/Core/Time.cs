@@ -14,9 +14,6 @@ public sealed class GameTime
     /// <summary>Scaled game seconds since the world started, as of this frame.</summary>
     public double Time { get; internal set; }
 
-    /// <summary>The game clock, as the components read it.</summary>
-    public double Now => Time;
-
     /// <summary>Scaled game seconds simulated by physics steps so far.</summary>
     public double FixedTime { get; internal set; }
 
@@ -31,7 +28,4 @@ public sealed class GameTime
     public long PhysicsStepCount { get; internal set; }
 
     public bool InPhysicsStep { get; internal set; }
-
-    /// <summary>The game clock as a float, for components that compare seconds.</summary>
-    public float TimeF => (float)Time;
 }

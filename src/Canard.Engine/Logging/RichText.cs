@@ -1,4 +1,3 @@
-using System.Text;
 using System.Text.RegularExpressions;
 
 namespace Canard.Engine.Logging;
@@ -57,6 +56,4 @@ public static partial class RichText
     });
 
     public static string Strip(string text) => Markup().Replace(text, string.Empty);
-
-    internal static void AppendAnsi(StringBuilder sb, string text) => sb.Append(ToAnsi(text));
 }
