@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Canard.ProgressBars;
 
 /// <summary>
@@ -9,4 +11,5 @@ namespace Canard.ProgressBars;
 /// <param name="MinValue">The value at the empty end.</param>
 /// <param name="MaxValue">The value at the full end (for a stage bar, the number of stages).</param>
 /// <param name="CurrentValue">The starting value; a progress of 1 or more makes the bar count down.</param>
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The type parameter keeps the name the bars' users know it by: the bar type the record is meant for.")]
 public readonly record struct InitialData<SceneProgressBar>(float MinValue, float MaxValue, float CurrentValue);

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Canard.ProgressBars;
 
 /// <summary>
@@ -5,4 +7,5 @@ namespace Canard.ProgressBars;
 /// type is its whole content. It cannot tell two bars of the same type apart.
 /// </summary>
 /// <typeparam name="SceneProgressBar">The concrete bar type that finished.</typeparam>
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The type parameter keeps the name the bars' users know it by: the bar type the record is meant for.")]
 public readonly record struct OnFinishProgress<SceneProgressBar>;

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Canard.ProgressBars;
 
 /// <summary>
@@ -6,6 +8,7 @@ namespace Canard.ProgressBars;
 /// and every enabled bar of type T answers the first two. The caller never holds a bar.
 /// </summary>
 /// <typeparam name="T">The concrete bar type, which derives from its base with itself as the type argument.</typeparam>
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The contract keeps its established name, which games using the package already write.")]
 public interface SceneProgressBar<T> : IProgressBar
     where T : class
 {

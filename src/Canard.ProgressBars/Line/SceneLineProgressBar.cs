@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 namespace Canard.ProgressBars.Line;
 
 /// <summary>
@@ -13,12 +14,15 @@ public abstract class SceneLineProgressBar<T> : LineProgressBar, SceneProgressBa
     where T : class
 {
     /// <summary>Raise to (re)initialise every enabled bar of type T. Bars join when enabled and leave when disabled.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<InitialData<T>>? InitializeProgress;
 
     /// <summary>Raise to update every enabled bar of type T.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<UpdateData<T>>? UpdateProgress;
 
     /// <summary>Raised by each bar of type T at its finish. Subscribers remove their handlers when disabled: the event lives for the whole run.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<OnFinishProgress<T>>? OnProgressFinished;
 
     /// <inheritdoc/>
@@ -31,10 +35,10 @@ public abstract class SceneLineProgressBar<T> : LineProgressBar, SceneProgressBa
     protected override string InitializedLine => "Initialized " + typeof(T).Name + " with Values (click for full details)";
 
     /// <inheritdoc/>
-    public virtual void Initialize(InitialData<T> initializationData)
+    public virtual void Initialize(InitialData<T> initData)
     {
         FinishProgress = default;
-        InitializeValues(initializationData.MinValue, initializationData.MaxValue, initializationData.CurrentValue);
+        InitializeValues(initData.MinValue, initData.MaxValue, initData.CurrentValue);
     }
 
     /// <inheritdoc/>

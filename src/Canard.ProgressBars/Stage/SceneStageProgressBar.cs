@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
@@ -28,12 +29,15 @@ public abstract class SceneStageProgressBar<T> : Component, SceneProgressBar<T>
     public const int MaxStagePoints = 1000;
 
     /// <summary>Raise to (re)initialise every enabled stage bar of type T; the row is rebuilt for the new count.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<InitialData<T>>? InitializeProgress;
 
     /// <summary>Raise to move every enabled stage bar of type T to a stage.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<UpdateData<T>>? UpdateProgress;
 
     /// <summary>Raised by each stage bar of type T at its finish, before its last point turns complete.</summary>
+    [SuppressMessage("Usage", "CA2211:Non-constant fields should not be visible", Justification = "A plain delegate field, so controllers raise it as well as add and remove handlers.")]
     public static Action<OnFinishProgress<T>>? OnProgressFinished;
 
     private const string AnimationWarning = "If you want to animate stage point set 'AnimationHash' in stage bar script and add an Animator component to stage point prefab with necessary animation.";
@@ -153,13 +157,13 @@ public abstract class SceneStageProgressBar<T> : Component, SceneProgressBar<T>
     public IReadOnlyList<Image> StagePoints => stagePoints ?? Array.Empty<Image>();
 
     /// <inheritdoc/>
-    public virtual void Initialize(InitialData<T> initializationData)
+    public virtual void Initialize(InitialData<T> initData)
     {
         FinishProgress = default;
         Finished = false;
-        MinValue = initializationData.MinValue;
-        MaxValue = initializationData.MaxValue;
-        CurrentValue = initializationData.CurrentValue;
+        MinValue = initData.MinValue;
+        MaxValue = initData.MaxValue;
+        CurrentValue = initData.CurrentValue;
         if (CurrentProgress() >= 1f)
         {
             Decrease = true;

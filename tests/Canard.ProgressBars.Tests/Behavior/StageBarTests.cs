@@ -162,7 +162,7 @@ public sealed class StageBarTests : IDisposable
     [InlineData(nameof(IProgressBar.SmoothDuration), "Stage progress bars not implements  smoothing.")]
     public void SmoothingReads_Fail_WithTheirMessages(string property, string message)
     {
-        IProgressBar bar = Bar();
+        var bar = Bar();
         var e = Assert.Throws<NotSupportedException>(() => property == nameof(IProgressBar.SmoothType) ? (object)bar.SmoothType : bar.SmoothDuration);
         Assert.Equal(message, e.Message);
     }
