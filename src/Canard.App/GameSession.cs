@@ -21,9 +21,10 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    public static GameSession? Create(ParseResult parse)
+    /// <summary>A session on <paramref name="scenes"/>, or on the build of the assets folder; null after writing what is wrong.</summary>
+    public static GameSession? Create(ParseResult parse, FileSceneSource? scenes = null)
     {
-        var scenes = OpenScenes(parse);
+        scenes ??= OpenScenes(parse);
         if (scenes is null)
         {
             return null;

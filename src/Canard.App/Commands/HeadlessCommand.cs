@@ -1,13 +1,15 @@
 using System.CommandLine;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
 /// <summary>Runs the build without a window for a number of seconds of game time.</summary>
 public static class HeadlessCommand
 {
-    public static int Run(ParseResult parse)
+    /// <summary>Runs the game's build, or <paramref name="scenes"/> (a demo's).</summary>
+    public static int Run(ParseResult parse, FileSceneSource? scenes = null)
     {
-        using var session = GameSession.Create(parse);
+        using var session = GameSession.Create(parse, scenes);
         if (session is null)
         {
             return 1;
