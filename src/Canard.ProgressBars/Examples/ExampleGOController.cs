@@ -1,5 +1,6 @@
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.Scenes;
 
 namespace Canard.ProgressBars.Examples;
 
@@ -12,7 +13,7 @@ public class ExampleGOController : Component
     private const float UnitsPerSecond = 50f;
 
     /// <summary>The health bar this controller drives.</summary>
-    [Canard.Engine.Scenes.Help("The health bar this controller drives.")]
+    [Help("The health bar this controller drives.")]
     public ExampleGOProgressBar? exampleBar;
 
     private float currHP;
