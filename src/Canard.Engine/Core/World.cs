@@ -36,7 +36,7 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = new RandomSource(options.Seed);
+        Random = options.Random is null ? new RandomSource(options.Seed) : new RandomSource(options.Random);
         Scenes = options.Scenes;
         InputSource = options.InputSource;
         Settings = options.Settings ?? new MemorySettingsStore();
