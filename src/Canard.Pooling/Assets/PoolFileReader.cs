@@ -44,9 +44,9 @@ internal sealed class PoolFileReader
             if (document is not null && Members(document.RootElement, null, PoolKeys, PoolRunningState) is { } members)
             {
                 pool.prefab = members.TryGetValue("prefab", out var prefab) ? Template(prefab, "prefab") : Missing<SceneObject>("prefab", "the template to copy, {\"template\": \"Name\"}");
-                pool.nameAsTag = members.TryGetValue("nameAsTag", out var nameAsTag) ? Bool(nameAsTag, "nameAsTag") : pool.nameAsTag;
+                pool.nameAsTag = members.TryGetValue("nameAsTag", out var nameAsTag) ? Bool(nameAsTag, "nameAsTag", pool.nameAsTag) : pool.nameAsTag;
                 pool.poolTag = members.TryGetValue("poolTag", out var poolTag) ? String(poolTag, "poolTag") : pool.poolTag;
-                pool.autoReturn = members.TryGetValue("autoReturn", out var autoReturn) ? Bool(autoReturn, "autoReturn") : pool.autoReturn;
+                pool.autoReturn = members.TryGetValue("autoReturn", out var autoReturn) ? Bool(autoReturn, "autoReturn", pool.autoReturn) : pool.autoReturn;
                 pool.autoReturnDelay = members.TryGetValue("autoReturnDelay", out var delay) ? Seconds(delay, "autoReturnDelay") : pool.autoReturnDelay;
                 if (!pool.nameAsTag && pool.poolTag.Length == 0)
                 {
@@ -277,7 +277,8 @@ internal sealed class PoolFileReader
         return name;
     }
 
-    private bool Bool(JsonElement value, string field)
+    /// <summary>The boolean, or <paramref name="fallback"/> after the fault, so one wrong value gives one line.</summary>
+    private bool Bool(JsonElement value, string field, bool fallback)
     {
         if (value.ValueKind is JsonValueKind.True or JsonValueKind.False)
         {
@@ -285,7 +286,7 @@ internal sealed class PoolFileReader
         }
 
         Fault(field, $"expected true or false, got {Kind(value)}");
-        return false;
+        return fallback;
     }
 
     private string String(JsonElement value, string field)
