@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
 
@@ -78,8 +79,9 @@ public static class SceneChecker
 
         try
         {
-            using var value = System.Text.Json.JsonDocument.Parse(System.Text.Json.JsonSerializer.Serialize(new Dictionary<string, string> { [kind.Kind] = name }));
-            resolve(new AssetRequest(world, files, kind.Kind, name, kind.AssetType, value.RootElement.Clone()));
+            // The value a scene field would hold: {"kind": "Name"}.
+            var value = JsonSerializer.SerializeToElement(new Dictionary<string, string> { [kind.Kind] = name });
+            resolve(new AssetRequest(world, files, kind.Kind, name, kind.AssetType, value));
         }
         catch (SceneDataException e)
         {
