@@ -21,10 +21,9 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
 
-    /// <summary>A session on <paramref name="scenes"/>, or on the build of the assets folder; null after writing what is wrong.</summary>
-    public static GameSession? Create(ParseResult parse, FileSceneSource? scenes = null)
+    public static GameSession? Create(ParseResult parse)
     {
-        scenes ??= OpenScenes(parse);
+        var scenes = OpenScenes(parse);
         if (scenes is null)
         {
             return null;
@@ -51,15 +50,17 @@ public sealed class GameSession : IDisposable
     /// <summary>The scenes of the assets folder; null after writing what is wrong (one line per fault, no stack trace).</summary>
     public static FileSceneSource? OpenScenes(ParseResult parse)
     {
-        var folder = AssetsFolder.Find(parse, Console.Error);
-        if (folder is null)
+        var assets = AssetsFolder.Find(parse, Console.Error);
+        if (assets is null)
         {
             return null;
         }
 
+        var folder = DemoCommand.Within(parse, assets);
+
         try
         {
-            return FileSceneSource.FromFolder(folder, ComponentTypes.CreateRegistry());
+            return FileSceneSource.FromFolder(folder, DemoCommand.Registry(parse));
         }
         catch (SceneLoadException e)
         {

@@ -6,70 +6,63 @@ using Canard.Engine.Scenes;
 namespace Canard.App.Commands;
 
 /// <summary>
-/// <c>canard demo NAME</c>: runs a package's demo scenes (<see cref="DemoCatalog"/>) as the game runs its
-/// levels, from the demo's own build list: in the window, or with <c>--headless</c>, <c>--seconds</c>,
-/// <c>--taps FILE</c>, <c>--screenshot FILE --frames N</c>; <c>--scene N</c> indexes the demo's list.
+/// <c>canard demo NAME</c>: runs a package's demo (<see cref="DemoCatalog"/>) from its own build list,
+/// <c>demos/NAME/build.json</c> of the assets folder, with the game's run options (<c>--headless</c>,
+/// <c>--seconds</c>, <c>--taps</c>, <c>--scene</c> as an index into the demo's list, <c>--screenshot</c> …).
+/// The demo's scenes, templates and assets lie beside its list, and its files name only the engine's and its
+/// package's types.
 /// </summary>
 public static class DemoCommand
 {
+    public const string Name = "demo";
+
     public static Command Build()
     {
-        var name = new Argument<string>("name") { Description = "The demo: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)) };
-        var command = new Command("demo", "Run a package's demo scenes: " + string.Join("; ", DemoCatalog.All.Select(d => $"{d.Name} ({d.Description})")));
-        command.Arguments.Add(name);
-        command.Options.Add(CommandLine.Headless);
-        command.Options.Add(CommandLine.Scene);
-        command.Options.Add(CommandLine.Seconds);
-        command.Options.Add(CommandLine.Fps);
-        command.Options.Add(TapsCommand.Taps);
-        command.SetAction(parse => Run(parse, parse.GetValue(name)!));
-        return command;
+        var demo = new Command(Name, "Run a package's demo scenes from their own build list: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)));
+        foreach (var entry in DemoCatalog.All)
+        {
+            var command = new Command(entry.Name, entry.Description);
+            command.Options.Add(CommandLine.Headless);
+            command.Options.Add(CommandLine.Scene);
+            command.Options.Add(CommandLine.Seconds);
+            command.Options.Add(CommandLine.Fps);
+            command.Options.Add(TapsCommand.Taps);
+            command.SetAction(CommandLine.RunGame);
+            demo.Subcommands.Add(command);
+        }
+
+        return demo;
     }
 
-    private static int Run(ParseResult parse, string name)
+    /// <summary>The demo the command line runs, or null for the game.</summary>
+    public static Demo? Running(ParseResult parse)
     {
-        var demo = DemoCatalog.Find(name);
-        if (demo is null)
-        {
-            Console.Error.WriteLine($"demo: no demo named '{name}' (there are: {string.Join(", ", DemoCatalog.All.Select(d => d.Name))}).");
-            return 2;
-        }
-
-        var scenes = OpenScenes(parse, demo);
-        if (scenes is null)
-        {
-            return 1;
-        }
-
-        return TapsCommand.Requested(parse) ? TapsCommand.Run(parse, scenes)
-            : parse.GetValue(CommandLine.Headless) ? HeadlessCommand.Run(parse, scenes)
-            : PlayCommand.Run(parse, scenes);
+        var command = parse.CommandResult.Command;
+        return command.Parents.OfType<Command>().Any(p => p.Name == Name) ? DemoCatalog.Find(command.Name) : null;
     }
 
-    /// <summary>The demo's build list and files; null after writing what is wrong.</summary>
-    private static FileSceneSource? OpenScenes(ParseResult parse, Demo demo)
+    /// <summary>The demo's folder below the assets folder when a demo command runs; the assets folder itself otherwise.</summary>
+    public static string Within(ParseResult parse, string assetsFolder) => Running(parse)?.Folder(assetsFolder) ?? assetsFolder;
+
+    /// <summary>What the files of the run may name: the demo's types when a demo runs, else everything the game ships.</summary>
+    public static SceneRegistry Registry(ParseResult parse) => Running(parse)?.CreateRegistry() ?? ComponentTypes.CreateRegistry();
+
+    /// <summary>The assets folder with the game's registry, then each demo folder in it that has a build list, with its demo's registry.</summary>
+    public static IEnumerable<(string Folder, SceneRegistry Registry)> WithDemoFolders(string assetsFolder)
     {
-        var assets = AssetsFolder.Find(parse, Console.Error);
-        if (assets is null)
+        yield return (assetsFolder, ComponentTypes.CreateRegistry());
+        var demos = Path.Combine(assetsFolder, DemoCatalog.Folder);
+        if (!Directory.Exists(demos))
         {
-            return null;
+            yield break;
         }
 
-        var folder = demo.Folder(assets);
-        if (!File.Exists(Path.Combine(folder, FileSceneSource.BuildFile)))
+        foreach (var dir in Directory.GetDirectories(demos).Order(StringComparer.Ordinal))
         {
-            Console.Error.WriteLine($"demo {demo.Name}: no build list {Path.Combine(folder, FileSceneSource.BuildFile)}.");
-            return null;
-        }
-
-        try
-        {
-            return FileSceneSource.FromFolder(folder, demo.CreateRegistry());
-        }
-        catch (SceneLoadException e)
-        {
-            Console.Error.WriteLine(e.Message);
-            return null;
+            if (File.Exists(Path.Combine(dir, FileSceneSource.BuildFile)))
+            {
+                yield return (dir, DemoCatalog.Find(Path.GetFileName(dir))?.CreateRegistry() ?? ComponentTypes.CreateRegistry());
+            }
         }
     }
 }

@@ -1,15 +1,13 @@
 using System.CommandLine;
-using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
 /// <summary>Runs the build without a window for a number of seconds of game time.</summary>
 public static class HeadlessCommand
 {
-    /// <summary>Runs the game's build, or <paramref name="scenes"/> (a demo's).</summary>
-    public static int Run(ParseResult parse, FileSceneSource? scenes = null)
+    public static int Run(ParseResult parse)
     {
-        using var session = GameSession.Create(parse, scenes);
+        using var session = GameSession.Create(parse);
         if (session is null)
         {
             return 1;

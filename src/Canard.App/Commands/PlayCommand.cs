@@ -1,15 +1,13 @@
 using System.CommandLine;
-using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
 /// <summary>Plays the game in a window (540 × 960 unless <c>--windowed</c> says otherwise).</summary>
 public static class PlayCommand
 {
-    /// <summary>Runs the game's build, or <paramref name="scenes"/> (a demo's).</summary>
-    public static int Run(ParseResult parse, FileSceneSource? scenes = null)
+    public static int Run(ParseResult parse)
     {
-        using var session = GameSession.Create(parse, scenes);
+        using var session = GameSession.Create(parse);
         if (session is null)
         {
             return 1;

@@ -27,8 +27,7 @@ public static class TapsCommand
 
     public static bool Requested(ParseResult parse) => parse.GetValue(Taps) is not null;
 
-    /// <summary>Replays into the game's build, or into <paramref name="scenes"/> (a demo's).</summary>
-    public static int Run(ParseResult parse, FileSceneSource? scenes = null)
+    public static int Run(ParseResult parse)
     {
         TapScript script;
         var path = parse.GetValue(Taps)!;
@@ -51,7 +50,7 @@ public static class TapsCommand
             return 2;
         }
 
-        using var session = GameSession.Create(parse, scenes);
+        using var session = GameSession.Create(parse);
         if (session is null)
         {
             return 1;

@@ -8,13 +8,14 @@ namespace Canard.App.Demos;
 
 /// <summary>
 /// A package's demo: its scenes are listed in <c>demos/&lt;Name&gt;/build.json</c> of the assets folder, with
-/// their templates, sprites and animators beside that list, and may name only the engine's components and
-/// those of <see cref="Packages"/>; the game's components and levels stay out of it.
+/// their templates, sprites, animators and other assets beside that list, and may name only the engine's
+/// components and those of <see cref="Packages"/>, and the engine's asset kinds plus those
+/// <see cref="AddAssetKinds"/> adds; the game's components and levels stay out of it.
 /// </summary>
-public sealed record Demo(string Name, string Description, IReadOnlyList<Assembly> Packages)
+public sealed record Demo(string Name, string Description, IReadOnlyList<Assembly> Packages, Action<AssetResolverTable>? AddAssetKinds = null)
 {
     /// <summary>The demo's own assets folder below the program's assets folder.</summary>
-    public string Folder(string assetsFolder) => Path.Combine(assetsFolder, "demos", Name);
+    public string Folder(string assetsFolder) => Path.Combine(assetsFolder, DemoCatalog.Folder, Name);
 
     /// <summary>The types the demo's files may name: the engine's components, the packages' and the asset kinds.</summary>
     public SceneRegistry CreateRegistry()
@@ -28,6 +29,7 @@ public sealed record Demo(string Name, string Description, IReadOnlyList<Assembl
 
         registry.Assets.RegisterMaterials();
         registry.Assets.RegisterSpritesAndAnimators();
+        AddAssetKinds?.Invoke(registry.Assets);
         return registry;
     }
 }

@@ -5,14 +5,17 @@ namespace Canard.App.Tests.Api;
 public class DemoCatalogTests
 {
     [Theory]
-    [InlineData("ExampleController", true)]
-    [InlineData("ExampleStageBar", true)]
-    [InlineData("Image", true)]
-    [InlineData("CannonThrow", false)]
-    [InlineData("UIManager", false)]
-    public void ProgressBarsDemo_NamesEngineAndPackageTypesOnly(string type, bool known)
+    [InlineData("progress-bars", "ExampleController", true)]
+    [InlineData("progress-bars", "ExampleStageBar", true)]
+    [InlineData("progress-bars", "Image", true)]
+    [InlineData("progress-bars", "CannonThrow", false)]
+    [InlineData("progress-bars", "UIManager", false)]
+    [InlineData("progress-bars", "ObjectPooler", false)]
+    [InlineData("pool", "ObjectPooler", true)]
+    [InlineData("pool", "ExampleController", false)]
+    public void Demo_NamesTheEnginesAndItsPackagesTypesOnly(string demo, string type, bool known)
     {
-        var registry = DemoCatalog.Find("progress-bars")!.CreateRegistry();
+        var registry = DemoCatalog.Find(demo)!.CreateRegistry();
         Assert.Equal(known, registry.Components.TryFind(type, out _, out _));
     }
 

@@ -24,11 +24,11 @@ public class DemoCommandTests
     }
 
     [Fact]
-    public void Demo_UnknownName_SaysWhichDemosThereAre()
+    public void Demo_UnknownName_IsRefusedNamingIt()
     {
         var run = ProgramRun.Start(null, "demo", "nothing", "--headless");
-        Assert.Equal(2, run.ExitCode);
-        Assert.Equal("demo: no demo named 'nothing' (there are: progress-bars).", run.Error.Trim());
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("'nothing'", run.Error, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -40,11 +40,12 @@ public class DemoCommandTests
     }
 
     [Fact]
-    public void Help_ListsTheDemoCommand()
+    public void Help_ListsTheDemoCommandAndBothDemos()
     {
-        var run = InProcessRun.Invoke("--help");
-        Assert.Contains("demo <name>", run.Output, StringComparison.Ordinal);
-        Assert.Contains("progress-bars", run.Output, StringComparison.Ordinal);
+        Assert.Contains("demo", InProcessRun.Invoke("--help").Output, StringComparison.Ordinal);
+        var demos = InProcessRun.Invoke("demo", "--help").Output;
+        Assert.Contains("progress-bars", demos, StringComparison.Ordinal);
+        Assert.Contains("pool", demos, StringComparison.Ordinal);
     }
 
     [Fact]
