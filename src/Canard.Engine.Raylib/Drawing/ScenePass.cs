@@ -51,7 +51,7 @@ public sealed class ScenePass : IDrawPass
     public void Draw(World world, in DrawFrame frame)
     {
         var registry = world.GetSystem<RenderRegistry>();
-        PrepareTransforms(registry.meshes);
+        PrepareTransforms(registry.Meshes);
         if (shadows is not null && registry.MainCamera is { } camera)
         {
             DrawShadows(registry, camera);
@@ -86,9 +86,9 @@ public sealed class ScenePass : IDrawPass
         SetLight(registry.MainLight, view.Eye);
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
         shader.SetShadows(shadows);
-        DrawOpaqueMeshes(registry.meshes, view.Eye);
-        DrawParticles(registry.particleSystems);
-        DrawSeeThroughMeshes(registry.meshes);
+        DrawOpaqueMeshes(registry.Meshes, view.Eye);
+        DrawParticles(registry.ParticleSystems);
+        DrawSeeThroughMeshes(registry.Meshes);
         DrawBands(registry, view.Eye);
         End3D();
     }
@@ -156,7 +156,7 @@ public sealed class ScenePass : IDrawPass
     private unsafe void SetShadowTexture(Texture2D depth) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
 
     /// <summary>Each renderer's matrix (Raylib layout) once per frame, for the shadow and the colour pass.</summary>
-    private void PrepareTransforms(List<MeshRenderer> renderers)
+    private void PrepareTransforms(IReadOnlyList<MeshRenderer> renderers)
     {
         if (transforms.Length < renderers.Count)
         {
@@ -174,7 +174,7 @@ public sealed class ScenePass : IDrawPass
     {
         var (focus, radius) = ShadowMap.Region(camera);
         shadows!.Begin(registry.MainLight?.Direction ?? Light.DefaultDirection, focus, radius);
-        var renderers = registry.meshes;
+        var renderers = registry.Meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (IsSolid(renderers[i]))
@@ -189,7 +189,7 @@ public sealed class ScenePass : IDrawPass
     private static bool IsSolid(MeshRenderer r) => (r.sharedMaterial?.color.a ?? 1f) >= 0.999f;
 
     /// <summary>Draws the solid renderers and keeps the see-through ones (alpha below 1) aside, farthest first.</summary>
-    private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Vector3 eye)
+    private void DrawOpaqueMeshes(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {
         seeThroughCount = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -220,7 +220,7 @@ public sealed class ScenePass : IDrawPass
     }
 
     /// <summary>See-through shapes (force fields) after everything solid, back to front, without writing depth.</summary>
-    private void DrawSeeThroughMeshes(List<MeshRenderer> renderers)
+    private void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers)
     {
         if (seeThroughCount == 0)
         {
@@ -242,7 +242,7 @@ public sealed class ScenePass : IDrawPass
         Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, transforms[index]);
     }
 
-    private void DrawParticles(List<ParticleSystem> systems)
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems)
     {
         for (var s = 0; s < systems.Count; s++)
         {
@@ -267,7 +267,7 @@ public sealed class ScenePass : IDrawPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        var lines = registry.lines;
+        var lines = registry.Lines;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -277,7 +277,7 @@ public sealed class ScenePass : IDrawPass
             }
         }
 
-        var trails = registry.trails;
+        var trails = registry.Trails;
         for (var t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];
