@@ -4,6 +4,7 @@ using Canard.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using RayMaterial = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -32,7 +33,7 @@ public sealed class ScenePass : IDrawPass
 
     public ScenePass()
     {
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
         var map = new ShadowMap();
         if (map.Available)
@@ -102,7 +103,7 @@ public sealed class ScenePass : IDrawPass
     private static void DrawSky(in DrawFrame frame, EngineColor sky, EngineColor horizon)
     {
         var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f);
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
+        RL.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
     }
 
     private static void Begin3D(in ViewMatrices view)
@@ -239,7 +240,7 @@ public sealed class ScenePass : IDrawPass
     private void DrawMesh(MeshRenderer r, int index)
     {
         SetColor(r.sharedMaterial?.color ?? EngineColor.White);
-        Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, transforms[index]);
+        RL.DrawMesh(meshes[r.mesh], material, transforms[index]);
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems)
@@ -256,7 +257,7 @@ public sealed class ScenePass : IDrawPass
                 SetColor(system.CurrentColor(p));
                 var spin = Matrix4x4.CreateFromYawPitchRoll(p.Spin + p.Age * 3f, p.Spin * 2f + p.Age * 5f, 0f);
                 var world = offset * Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-                Raylib_cs.Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+                RL.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
         }
     }
