@@ -4,7 +4,6 @@ using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
-using Canard.Game.Core;
 using Canard.Game.UI;
 
 namespace Canard.App.Commands;

@@ -1,6 +1,5 @@
 using Canard.App.Tests.Support;
 using Canard.Engine.Replays;
-using Canard.Game.Core;
 
 namespace Canard.App.Tests.Commands.Behavior;
 
