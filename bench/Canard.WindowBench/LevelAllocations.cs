@@ -15,7 +15,8 @@ namespace Canard.WindowBench;
 /// <summary>
 /// Level 1 in the 540 × 960 window with the mouse pointer over it: the main menu (its button hovered and
 /// animated, the pointer sweeping across it), then a press of its start button, a throw, the flight and the
-/// win panel. Reports the bytes each frame allocates and the median frame time of each phase.
+/// win panel. Reports the bytes each frame allocates, how many frames allocate at all and the median frame time
+/// of each phase. The last phase is a run of events (a throw, contacts, bursts, a panel), not a steady state.
 /// </summary>
 public static class LevelAllocations
 {
@@ -58,11 +59,12 @@ public static class LevelAllocations
         Frames(window, world, 2);
         pointer.Park(null);
         results.Add(("throw, flight, win panel", Frames(window, world, Math.Max(frames, 360))));
+        results.Add(("win panel shown, pointer sweeping", Frames(window, world, frames)));
 
         Console.WriteLine($"Level 1 in a {Screen.Of(world).Width}x{Screen.Of(world).Height} window, pointer over it ({Environment.ProcessorCount} cores)");
         foreach (var (phase, m) in results)
         {
-            Console.WriteLine($"{phase,-34}: {m.BytesPerFrame,8:F1} B per frame (goal 0), {m.MedianMs,7:F3} ms median frame, {m.Frames} frames");
+            Console.WriteLine($"{phase,-34}: {m.BytesPerFrame,8:F1} B per frame (goal 0), {m.AllocatingFrames,4} of {m.Frames} frames allocate, {m.MedianMs,7:F3} ms median frame");
         }
 
         var won = lines.Lines.Contains("OnWinLevel trigerred");
@@ -90,18 +92,21 @@ public static class LevelAllocations
         var times = new double[count];
         var clock = new Stopwatch();
         long bytes = 0;
+        var allocating = 0;
         for (var i = 0; i < count; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             clock.Restart();
             window.Frame(world, FrameTime);
             times[i] = clock.Elapsed.TotalMilliseconds;
-            bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            bytes += allocated;
+            allocating += allocated > 0 ? 1 : 0;
         }
 
         Array.Sort(times);
-        return new Measure(count, bytes / (double)count, times[count / 2]);
+        return new Measure(count, allocating, bytes / (double)count, times[count / 2]);
     }
 
-    private readonly record struct Measure(int Frames, double BytesPerFrame, double MedianMs);
+    private readonly record struct Measure(int Frames, int AllocatingFrames, double BytesPerFrame, double MedianMs);
 }

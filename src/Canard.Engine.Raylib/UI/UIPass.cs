@@ -33,8 +33,10 @@ public sealed class UIPass : IDrawPass
         }
 
         ui.PointerHovers = Raylib_cs.Raylib.GetTouchPointCount() == 0;
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var k = canvas.ScaleFactor;
             var toScreen = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(0f, frame.Height);
             DrawObject(canvas.SceneObject, toScreen);
