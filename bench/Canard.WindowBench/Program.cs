@@ -8,6 +8,7 @@ var count = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 0;
 return mode switch
 {
     "level" => LevelAllocations.Run(count > 0 ? count : 600),
+    "cold-start" => ColdStart.Run(count > 0 ? count : 10),
     _ => Usage(),
 };
 
