@@ -41,9 +41,11 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform int shadows;
+        uniform int shadowReach;
         out vec4 finalColor;
 
-        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples).
+        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples
+        // when shadowReach is 1, one sample when it is 0).
         float lightReaching(vec3 position, vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
@@ -52,10 +54,11 @@ internal sealed class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - max(dot(n, toLight), 0.0));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = -shadowReach; x <= shadowReach; x++)
+                for (int y = -shadowReach; y <= shadowReach; y++)
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            float side = float(2 * shadowReach + 1);
+            return lit / (side * side);
         }
 
         void main()
@@ -89,6 +92,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lightViewProjectionLoc;
     private readonly int shadowTexelLoc;
     private readonly int shadowsLoc;
+    private readonly int shadowReachLoc;
 
     public LitShader()
     {
@@ -102,6 +106,7 @@ internal sealed class LitShader : IDisposable
         lightViewProjectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightViewProjection");
         shadowTexelLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowTexel");
         shadowsLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadows");
+        shadowReachLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowReach");
         unsafe
         {
             // DrawMesh binds a material's second map to texture slot 1 and tells this location about it.
@@ -126,14 +131,15 @@ internal sealed class LitShader : IDisposable
         Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none.</summary>
-    public void SetShadows(ShadowMap? map)
+    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none; soft edges or hard.</summary>
+    public void SetShadows(ShadowMap? map, bool soft)
     {
         Raylib_cs.Raylib.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        Raylib_cs.Raylib.SetShaderValue(Shader, shadowReachLoc, soft ? 1 : 0, ShaderUniformDataType.Int);
         if (map is not null)
         {
             Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightViewProjectionLoc, map.LightViewProjection);
-            Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+            Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / map.Size, ShaderUniformDataType.Float);
         }
     }
 

@@ -1,88 +1,137 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 
 namespace Canard.Engine.Raylib.UI;
 
 /// <summary>
-/// The UI's typeface: DejaVu Sans Bold as the system's font configuration finds it (or at its usual Debian
-/// path), loaded large and mipmapped so it stays crisp when drawn small; Raylib's built-in font when neither
-/// exists. Covers Latin, Latin-1 and Cyrillic letters and a few symbols.
+/// The UI's typeface: DejaVu Sans Bold from the usual font folders, Raylib's built-in font when it is not there.
+/// Glyphs are rasterised at the size they are drawn, rounded up to a step of √2 and loaded the first time a size
+/// needs them, so no text is drawn from an atlas more than 1.4 times its size (crisp without mipmaps) and start-up
+/// pays only for the sizes on screen. Covers Latin, Latin-1 and Cyrillic letters and a few symbols.
 /// </summary>
 internal sealed class UIFont : IDisposable
 {
-    public const int BaseSize = 96;
-    private const string DebianPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string FileName = "DejaVuSans-Bold.ttf";
 
-    private readonly bool owned;
+    private const int SmallestSize = 16;
+    private const int LargestSize = 256;
+    private static readonly int[] StepSizes = Steps();
+
+    // Where distributions put the file: Debian and Ubuntu, Fedora, Arch, then per-user folders and other systems.
+    private static readonly string[] KnownFolders =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/dejavu-sans-fonts",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/local/share/fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        "/Library/Fonts",
+        Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
+    ];
+
+    private readonly Font?[] loaded = new Font?[StepSizes.Length];
+    private readonly int[] codepoints = Codepoints();
+    private readonly Font builtIn;
 
     public UIFont()
     {
-        var path = FindFile();
-        if (path is not null)
+        FilePath = FindFile();
+        builtIn = Raylib_cs.Raylib.GetFontDefault();
+    }
+
+    /// <summary>The TTF file in use, or null for the built-in font.</summary>
+    public string? FilePath { get; }
+
+    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(For(size), text, size, spacing);
+
+    public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
+        Raylib_cs.Raylib.DrawTextEx(For(size), text, position, size, spacing, color);
+
+    /// <summary>The atlas for text drawn <paramref name="size"/> pixels high, loaded on first use.</summary>
+    private Font For(float size)
+    {
+        if (FilePath is null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib_cs.Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            return builtIn;
+        }
+
+        var step = StepFor(size);
+        if (loaded[step] is { } font)
+        {
+            return font;
+        }
+
+        font = Raylib_cs.Raylib.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
+        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            font = builtIn;
+        }
+        else
+        {
+            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
+
+        loaded[step] = font;
+        return font;
+    }
+
+    private static int StepFor(float size)
+    {
+        for (var i = 0; i < StepSizes.Length; i++)
+        {
+            if (StepSizes[i] >= size)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                Path = path;
-                owned = true;
-                return;
+                return i;
             }
         }
 
-        Font = Raylib_cs.Raylib.GetFontDefault();
+        return StepSizes.Length - 1;
     }
 
-    public Font Font { get; }
+    private static int[] Steps()
+    {
+        var steps = new List<int>();
+        for (var s = (double)SmallestSize; s <= LargestSize + 0.5; s *= Math.Sqrt(2))
+        {
+            steps.Add((int)Math.Round(s));
+        }
 
-    /// <summary>The TTF file in use, or null for the built-in font.</summary>
-    public string? Path { get; }
-
-    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(Font, text, size, spacing);
-
-    public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
-        Raylib_cs.Raylib.DrawTextEx(Font, text, position, size, spacing, color);
+        return steps.ToArray();
+    }
 
     public void Dispose()
     {
-        if (owned)
+        for (var i = 0; i < loaded.Length; i++)
         {
-            Raylib_cs.Raylib.UnloadFont(Font);
+            if (loaded[i] is { } font && font.Texture.Id != builtIn.Texture.Id)
+            {
+                Raylib_cs.Raylib.UnloadFont(font);
+            }
+
+            loaded[i] = null;
         }
     }
 
-    private static string? FindFile()
+    /// <summary>The font file in the known folders (no font configuration process is run to ask).</summary>
+    internal static string? FindFile()
     {
-        try
+        foreach (var folder in KnownFolders)
         {
-            // Fixed arguments only: nothing from outside reaches the command.
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:style=Bold"])
+            if (folder.Length == 0)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(info);
-            if (process is not null)
+                continue;
+            }
+
+            var candidate = Path.Combine(folder, FileName);
+            if (File.Exists(candidate))
             {
-                var output = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit(2000);
-                if (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && output.Contains("Bold", StringComparison.Ordinal) && File.Exists(output))
-                {
-                    return output;
-                }
+                return candidate;
             }
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            // No font configuration on this machine; try the usual path.
-        }
 
-        return File.Exists(DebianPath) ? DebianPath : null;
+        return null;
     }
 
     private static int[] Codepoints()
