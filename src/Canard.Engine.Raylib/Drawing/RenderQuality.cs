@@ -11,6 +11,9 @@ public sealed class RenderQuality
     public const int SmallestShadowMap = 256;
     public const int LargestShadowMap = 2048;
 
+    /// <summary>The scene scale that supersamples: each window pixel the mean of four.</summary>
+    public const float SupersampleScale = 2f;
+
     /// <summary>Shadow map edge in texels for the current frames.</summary>
     public int ShadowMapSize { get; set; } = 1024;
 
@@ -21,7 +24,7 @@ public sealed class RenderQuality
     public float SceneScale { get; set; } = 1f;
 
     /// <summary>The scene scale of the full look.</summary>
-    public float FullSceneScale => SupersampleHelps ? SupersampleTarget.Factor : 1f;
+    public float FullSceneScale => SupersampleHelps ? SupersampleScale : 1f;
 
     /// <summary>Whether supersampling smooths anything here (false when the window's multisampling works).</summary>
     public bool SupersampleHelps { get; init; }
@@ -50,7 +53,7 @@ public sealed class RenderQuality
         {
             SupersampleHelps = mode != SupersampleMode.Never,
             SupersampleByDefault = mode == SupersampleMode.EveryFrame,
-            SceneScale = mode == SupersampleMode.EveryFrame ? SupersampleTarget.Factor : 1f,
+            SceneScale = mode == SupersampleMode.EveryFrame ? SupersampleScale : 1f,
         };
     }
 

@@ -11,8 +11,6 @@ namespace Canard.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class SupersampleTarget : IDisposable
 {
-    public const float Factor = 2f;
-
     private RenderTexture2D target;
     private int width;
     private int height;

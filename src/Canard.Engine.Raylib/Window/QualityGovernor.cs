@@ -49,7 +49,7 @@ public sealed class QualityGovernor
         quality.SceneScale = level switch
         {
             0 => LowSceneScale,
-            3 => SupersampleTarget.Factor,
+            3 => RenderQuality.SupersampleScale,
             _ => 1f,
         };
     }
