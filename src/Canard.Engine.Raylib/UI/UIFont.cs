@@ -7,7 +7,8 @@ namespace Canard.Engine.Raylib.UI;
 /// The UI's typeface: DejaVu Sans Bold from the usual font folders, Raylib's built-in font when it is not there.
 /// Glyphs are rasterised at the size they are drawn, rounded up to a step of √2 and loaded the first time a size
 /// needs them, so no text is drawn from an atlas more than 1.4 times its size (crisp without mipmaps) and start-up
-/// pays only for the sizes on screen. Covers Latin, Latin-1 and Cyrillic letters and a few symbols.
+/// pays only for the sizes on screen. Atlases hold the ASCII letters until a text needs more; then each is loaded
+/// again with Latin-1, Cyrillic and a few symbols.
 /// </summary>
 internal sealed class UIFont : IDisposable
 {
@@ -32,8 +33,11 @@ internal sealed class UIFont : IDisposable
     ];
 
     private readonly Font?[] loaded = new Font?[StepSizes.Length];
-    private readonly int[] codepoints = Codepoints();
+    private readonly int[] ascii = AsciiCodepoints();
+    private readonly int[] all = Codepoints();
     private readonly Font builtIn;
+    private bool allLetters;
+    private string? lastChecked;
 
     public UIFont()
     {
@@ -44,25 +48,47 @@ internal sealed class UIFont : IDisposable
     /// <summary>The TTF file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }
 
-    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(For(size), text, size, spacing);
+    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(For(text, size), text, size, spacing);
 
     public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
-        Raylib_cs.Raylib.DrawTextEx(For(size), text, position, size, spacing, color);
+        Raylib_cs.Raylib.DrawTextEx(For(text, size), text, position, size, spacing, color);
+
+    /// <summary>Switches to the full letter set the first time a text holds a letter beyond ASCII.</summary>
+    private void Check(string text)
+    {
+        if (allLetters || ReferenceEquals(text, lastChecked))
+        {
+            return;
+        }
+
+        lastChecked = text;
+        foreach (var ch in text)
+        {
+            if (ch > '~')
+            {
+                allLetters = true;
+                Dispose();
+                return;
+            }
+        }
+    }
 
     /// <summary>The atlas for text drawn <paramref name="size"/> pixels high, loaded on first use.</summary>
-    private Font For(float size)
+    private Font For(string text, float size)
     {
         if (FilePath is null)
         {
             return builtIn;
         }
 
+        Check(text);
         var step = StepFor(size);
         if (loaded[step] is { } font)
         {
             return font;
         }
 
+        var codepoints = allLetters ? all : ascii;
         font = Raylib_cs.Raylib.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
         if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == 0)
         {
@@ -133,6 +159,8 @@ internal sealed class UIFont : IDisposable
 
         return null;
     }
+
+    private static int[] AsciiCodepoints() => Enumerable.Range(32, 126 - 32 + 1).ToArray();
 
     private static int[] Codepoints()
     {
