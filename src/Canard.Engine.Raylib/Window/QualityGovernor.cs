@@ -5,8 +5,8 @@ namespace Canard.Engine.Raylib.Window;
 /// <summary>
 /// Keeps the frame rate by the look: every half second it compares the mean busy time of a frame with the frame's
 /// budget and steps the quality down when frames run late, up when there has been room for two seconds. The steps,
-/// lowest first: the scene drawn at three quarters of the window's size with hard shadows from a quarter-size map;
-/// the window's size with hard shadows from a half-size map; soft shadows from the map the window needs (where a
+/// lowest first: the scene drawn at three quarters of the window's size with hard shadows from a quarter-size map
+/// (512 texels at least); the window's size with hard shadows from a half-size map; soft shadows from the map the window needs (where a
 /// paced window starts); then that supersampled (only where supersampling smooths anything). A step that made
 /// frames late is tried again only after a wait that doubles each time, so the look does not flicker.
 /// </summary>
@@ -17,6 +17,7 @@ public sealed class QualityGovernor
     public const double RoomShare = 0.55;
     public const int RoomWindows = 4;
     public const float LowSceneScale = 0.75f;
+    public const int LowestShadowMap = 512;
 
     private readonly RenderQuality quality;
     private readonly double[] retryAfter = new double[4];
@@ -44,7 +45,8 @@ public sealed class QualityGovernor
     {
         fullShadows = RenderQuality.FullShadowMapSize(width, height);
         var shift = level >= 2 ? 0 : 2 - level;
-        quality.ShadowMapSize = Math.Max(RenderQuality.SmallestShadowMap, fullShadows >> shift);
+        // Below 512 texels the shadows turn blocky; only tiny windows need fewer.
+        quality.ShadowMapSize = Math.Max(Math.Min(LowestShadowMap, fullShadows), fullShadows >> shift);
         quality.SoftShadows = level >= 2;
         quality.SceneScale = level switch
         {

@@ -66,7 +66,7 @@ public class QualityGovernorTests
         Assert.Equal(1, governor.Level);
         now = Feed(governor, Budget * 1.5, 1, now);
         Assert.Equal(0, governor.Level);
-        Assert.Equal(256, quality.ShadowMapSize);
+        Assert.Equal(QualityGovernor.LowestShadowMap, quality.ShadowMapSize);
         Assert.Equal(QualityGovernor.LowSceneScale, quality.SceneScale);
 
         Feed(governor, Budget * 3, 6, now);
