@@ -22,6 +22,7 @@ public sealed class UIPass : IDrawPass
     private readonly UIFont font = new();
     private readonly SpriteTextures textures = new();
     private readonly string[] singleLine = new string[1];
+    private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
 
     public int Order => 100;
 
@@ -217,11 +218,11 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        // Most texts are one line: reuse a buffer instead of splitting each frame.
+        // Most texts are one line: reuse a buffer; texts of several lines are split once and kept.
         string[] lines;
         if (text.text.Contains('\n'))
         {
-            lines = text.text.Split('\n');
+            lines = SplitLines(text.text);
         }
         else
         {
@@ -282,6 +283,23 @@ public sealed class UIPass : IDrawPass
         }
 
         frame.End();
+    }
+
+    private string[] SplitLines(string text)
+    {
+        if (!splitLines.TryGetValue(text, out var lines))
+        {
+            // Texts that change every frame would grow the store without end; start afresh now and then.
+            if (splitLines.Count >= 64)
+            {
+                splitLines.Clear();
+            }
+
+            lines = text.Split('\n');
+            splitLines[text] = lines;
+        }
+
+        return lines;
     }
 
     private void DrawOutline(string line, Vector2 at, float size, float spacing, float width, RayColor color)
