@@ -9,6 +9,7 @@ using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
 using Canard.Engine.UI;
 using Canard.Game.UI;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.WindowBench;
 
@@ -79,7 +80,7 @@ public static class LevelAllocations
             if (button.IsActiveAndEnabled && button.onClick.calls.Any(c => c.Target is UIManager && c.Method == "StartGame") && button.RectTransform is { } rect)
             {
                 var r = rect.ScreenRect;
-                var dpi = Raylib_cs.Raylib.GetWindowScaleDPI();
+                var dpi = RL.GetWindowScaleDPI();
                 return new Vector2((r.x + r.width * 0.5f) / dpi.X, (r.y + r.height * 0.5f) / dpi.Y);
             }
         }

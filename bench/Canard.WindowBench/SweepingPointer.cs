@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Input;
 using Canard.Engine.Raylib.Input;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.WindowBench;
 
@@ -24,10 +25,10 @@ public sealed class SweepingPointer : IInputSource
     public void Poll(InputState state)
     {
         frame++;
-        var w = Raylib_cs.Raylib.GetScreenWidth();
-        var h = Raylib_cs.Raylib.GetScreenHeight();
+        var w = RL.GetScreenWidth();
+        var h = RL.GetScreenHeight();
         var at = parkedAt ?? new Vector2(w * (0.5f + 0.4f * MathF.Sin(frame * 0.05f)), h * (0.5f + 0.4f * MathF.Cos(frame * 0.031f)));
-        Raylib_cs.Raylib.SetMousePosition((int)at.X, (int)at.Y);
+        RL.SetMousePosition((int)at.X, (int)at.Y);
         window.Poll(state);
         if (pressNext)
         {

@@ -3,6 +3,7 @@ using Canard.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using RayMaterial = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -23,7 +24,7 @@ public sealed class PlainMeshBatch : IDisposable
     public PlainMeshBatch(Camera camera, IReadOnlyList<MeshRenderer> renderers)
     {
         this.camera = camera;
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material = RL.LoadMaterialDefault();
         drawMeshes = new Mesh[renderers.Count];
         transforms = new Matrix4x4[renderers.Count];
         colors = new Raylib_cs.Color[renderers.Count];
@@ -39,11 +40,11 @@ public sealed class PlainMeshBatch : IDisposable
     /// <summary>One whole frame: clear to the sky colour, the primitives, swap.</summary>
     public unsafe void DrawFrame()
     {
-        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
-        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
-        Raylib_cs.Raylib.BeginDrawing();
+        var width = Math.Max(1, RL.GetRenderWidth());
+        var height = Math.Max(1, RL.GetRenderHeight());
+        RL.BeginDrawing();
         PixelSpace.Begin(new DrawFrame(width, height, 1f));
-        Raylib_cs.Raylib.ClearBackground(camera.backgroundColor.ToRay());
+        RL.ClearBackground(camera.backgroundColor.ToRay());
         var view = ViewMatrices.Of(camera, width / (float)height);
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -57,7 +58,7 @@ public sealed class PlainMeshBatch : IDisposable
         for (var i = 0; i < drawMeshes.Length; i++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
-            Raylib_cs.Raylib.DrawMesh(drawMeshes[i], material, transforms[i]);
+            RL.DrawMesh(drawMeshes[i], material, transforms[i]);
         }
 
         Rlgl.DrawRenderBatchActive();
@@ -66,7 +67,7 @@ public sealed class PlainMeshBatch : IDisposable
         Rlgl.MatrixMode(MatrixMode.ModelView);
         Rlgl.LoadIdentity();
         Rlgl.DisableDepthTest();
-        Raylib_cs.Raylib.EndDrawing();
+        RL.EndDrawing();
     }
 
     public void Dispose() => meshes.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
@@ -42,16 +43,16 @@ internal sealed class UIFont : IDisposable
     public UIFont()
     {
         FilePath = FindFile();
-        builtIn = Raylib_cs.Raylib.GetFontDefault();
+        builtIn = RL.GetFontDefault();
     }
 
     /// <summary>The TTF file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }
 
-    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(For(text, size), text, size, spacing);
+    public Vector2 Measure(string text, float size, float spacing) => RL.MeasureTextEx(For(text, size), text, size, spacing);
 
     public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
-        Raylib_cs.Raylib.DrawTextEx(For(text, size), text, position, size, spacing, color);
+        RL.DrawTextEx(For(text, size), text, position, size, spacing, color);
 
     /// <summary>Switches to the full letter set the first time a text holds a letter beyond ASCII.</summary>
     private void Check(string text)
@@ -89,14 +90,14 @@ internal sealed class UIFont : IDisposable
         }
 
         var codepoints = allLetters ? all : ascii;
-        font = Raylib_cs.Raylib.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
-        if (!Raylib_cs.Raylib.IsFontValid(font) || font.Texture.Id == 0)
+        font = RL.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
         {
             font = builtIn;
         }
         else
         {
-            Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
         }
 
         loaded[step] = font;
@@ -133,7 +134,7 @@ internal sealed class UIFont : IDisposable
         {
             if (loaded[i] is { } font && font.Texture.Id != builtIn.Texture.Id)
             {
-                Raylib_cs.Raylib.UnloadFont(font);
+                RL.UnloadFont(font);
             }
 
             loaded[i] = null;

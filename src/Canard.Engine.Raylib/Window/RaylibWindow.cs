@@ -4,6 +4,7 @@ using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
 using Canard.Engine.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Window;
 
@@ -39,23 +40,23 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowException(NoDisplay);
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
         {
             throw new WindowException(NoDisplay);
         }
 
         open = true;
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
         quality = RenderQuality.ForThisRenderer();
         var size = CurrentFrame();
         quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
 
         // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
-        Raylib_cs.Raylib.SetTargetFPS(0);
+        RL.SetTargetFPS(0);
         var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
         frameBudget = fps > 0 ? 1.0 / fps : 0.0;
         if (fps > 0 && options.AdaptiveQuality)
@@ -82,7 +83,7 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
@@ -120,9 +121,9 @@ public sealed class RaylibWindow : IDisposable
         world.Update(dt);
         var updated = clock.Elapsed.TotalMilliseconds;
 
-        Raylib_cs.Raylib.BeginDrawing();
+        RL.BeginDrawing();
         PixelSpace.Begin(frame);
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         double scene = 0;
         double ui = 0;
         var at = updated;
@@ -148,7 +149,7 @@ public sealed class RaylibWindow : IDisposable
             at = clock.Elapsed.TotalMilliseconds;
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        RL.EndDrawing();
         var swapped = clock.Elapsed.TotalMilliseconds;
         world.EndFrame();
         var end = clock.Elapsed.TotalMilliseconds;
@@ -171,7 +172,7 @@ public sealed class RaylibWindow : IDisposable
         var wait = nextFrameAt - now;
         if (wait > 0)
         {
-            Raylib_cs.Raylib.WaitTime(wait);
+            RL.WaitTime(wait);
         }
         else if (wait < -frameBudget)
         {
@@ -187,16 +188,16 @@ public sealed class RaylibWindow : IDisposable
         }
 
         // The display's rate, capped; a virtual screen reports none and gets the cap.
-        var rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         return rate > 0 ? Math.Min(rate, Options.TargetFps) : Options.TargetFps;
     }
 
     private static DrawFrame CurrentFrame()
     {
         // Render sizes are the drawable's real pixels; the window's logical sizes are unreliable with high DPI after a resize.
-        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
-        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
-        var scale = Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        var width = Math.Max(1, RL.GetRenderWidth());
+        var height = Math.Max(1, RL.GetRenderHeight());
+        var scale = RL.GetWindowScaleDPI().X;
         return new DrawFrame(width, height, scale > 0f ? scale : 1f);
     }
 
@@ -212,7 +213,7 @@ public sealed class RaylibWindow : IDisposable
             p.Dispose();
         }
 
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
         open = false;
     }
 }
