@@ -55,7 +55,8 @@ public sealed class RaylibWindow : IDisposable
         var size = CurrentFrame();
         quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
 
-        // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
+        // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
+        // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
         RL.SetTargetFPS(0);
         var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
         frameBudget = fps > 0 ? 1.0 / fps : 0.0;
