@@ -135,7 +135,9 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>, ICheckedFields
     {
         TryFindGroupTag(groupTag);
         var group = poolGroupsDictionary[groupTag];
-        var r = World.Random.Range(0, group.totalWeight + 1);
+        // Both ends count: totalWeight + 1 outcomes, and from totalWeight up to 0 when negative weights made it negative.
+        var total = group.totalWeight;
+        var r = total >= 0 ? World.Random.RangeInclusive(0, total) : World.Random.RangeInclusive(total, 0);
         var members = group.poolsInGroup;
         for (var i = 0; i < members.Count; i++)
         {
