@@ -486,12 +486,16 @@ internal sealed class SceneFileBuild
         {
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
+            var faultsBefore = errors.Count;
             reader.FillFields(target, fields, scope, (field, e) =>
             {
-                unread.Add(target);
                 AddFileFaults(e.FileFaults);
                 Error(path, $"{typeName}.{field}{e.Place}", e.Message);
             });
+            if (errors.Count > faultsBefore)
+            {
+                unread.Add(target);
+            }
         }
 
         foreach (var (target, _, _) in fills)
