@@ -13,7 +13,13 @@ public static class PlayCommand
             return 1;
         }
 
-        var started = session.LoadStartScene(parse);
-        return started != 0 ? started : WindowRunner.Run(session.World, parse);
+        var checkedScene = session.CheckStartScene(parse);
+        if (checkedScene != 0)
+        {
+            return checkedScene;
+        }
+
+        // The scene loads once the window is open, so what it fits at load (the field of view) sees the window's shape.
+        return WindowRunner.Run(session.World, parse, () => session.LoadStartScene(parse));
     }
 }

@@ -1,14 +1,15 @@
 using System.CommandLine;
 using Canard.Engine.Core;
-using Canard.Engine.Scenes;
 using Canard.Engine.Raylib.Window;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
 /// <summary>Runs a world in the window as the command line asks, with a one-line error instead of a stack trace.</summary>
 public static class WindowRunner
 {
-    public static int Run(World world, ParseResult parse)
+    /// <summary>Opens the window, gives the screen its size, then loads the first scene (<paramref name="loadStartScene"/>, an exit code) and runs.</summary>
+    public static int Run(World world, ParseResult parse, Func<int> loadStartScene)
     {
         var options = WindowCommandLine.Options(parse);
         if (options is null)
@@ -19,6 +20,13 @@ public static class WindowRunner
         try
         {
             using var window = RaylibWindow.Open(options);
+            window.SizeScreen(world);
+            var started = loadStartScene();
+            if (started != 0)
+            {
+                return started;
+            }
+
             var code = window.Run(world);
             if (options.ScreenshotPath is not null)
             {

@@ -76,6 +76,16 @@ public sealed class RaylibWindow : IDisposable
         return 0;
     }
 
+    /// <summary>
+    /// Gives the world's screen the window's drawable size. Call it before the first scene loads, so what a scene
+    /// fits at load (the field of view) sees the window's shape rather than the headless default.
+    /// </summary>
+    public void SizeScreen(World world)
+    {
+        var frame = CurrentFrame();
+        Screen.Of(world).SetSize(frame.Width, frame.Height);
+    }
+
     /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame.</summary>
     public void Frame(World world, float dt, string? screenshotPath = null)
     {
