@@ -95,7 +95,7 @@ public static class TapsCommand
                 return started;
             }
 
-            for (long i = 1; i <= frames; i++)
+            for (long i = 1; i <= frames && !window.CloseRequested; i++)
             {
                 player.QueueDue(frame);
                 window.Frame(world, frame, i == frames ? options.ScreenshotPath : null);

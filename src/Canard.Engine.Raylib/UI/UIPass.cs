@@ -32,7 +32,6 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        ui.PointerHovers = Raylib_cs.Raylib.GetTouchPointCount() == 0;
         foreach (var canvas in ui.Canvases)
         {
             var k = canvas.ScaleFactor;

@@ -40,7 +40,8 @@ public sealed class RaylibWindow : IDisposable
 
         open = true;
         Raylib_cs.Raylib.SetWindowMinSize(180, 320);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        // Escape ends the program at once, like the window's close button.
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Escape);
         passes = DrawPasses.CreateAll();
 
         // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
@@ -57,7 +58,8 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
-        world.InputSource = new RaylibInput();
+        using var input = new RaylibInput();
+        world.InputSource = input;
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         while (!CloseRequested)

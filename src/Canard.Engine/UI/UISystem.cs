@@ -30,9 +30,6 @@ public sealed class UISystem : WorldSystem
         }
     }
 
-    /// <summary>Whether the pointer is a mouse that hovers (the window's) rather than a finger.</summary>
-    public bool PointerHovers { get; set; }
-
     public static UISystem Of(World world) => world.GetSystem<UISystem>();
 
     /// <summary>The enabled canvases in drawing order: by sorting order, then in the order they were enabled.</summary>
@@ -174,12 +171,12 @@ public sealed class UISystem : WorldSystem
             control.Release(control.IsHit(point));
         }
 
-        UpdateHover(point, input.PointerHeld);
+        UpdateHover(point, input.PointerHovers && !input.PointerHeld);
     }
 
-    private void UpdateHover(Vector2 point, bool held)
+    private void UpdateHover(Vector2 point, bool hovering)
     {
-        var over = PointerHovers && !held ? ControlAt(point) : null;
+        var over = hovering ? ControlAt(point) : null;
         if (over == hovered)
         {
             return;
