@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Canard.Engine.Audio;
+using Canard.Game.Sound;
 
 namespace Canard.App.Commands;
 
@@ -17,6 +19,12 @@ public static class PlayCommand
         if (checkedScene != 0)
         {
             return checkedScene;
+        }
+
+        var bank = AudioSystem.Of(session.World).Bank;
+        foreach (var clip in GameSounds.Create())
+        {
+            bank[clip.Name] = clip;
         }
 
         // The scene loads once the window is open, so what it fits at load (the field of view) sees the window's shape.

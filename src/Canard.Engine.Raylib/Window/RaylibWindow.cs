@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Raylib.Audio;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
 using Canard.Engine.Rendering;
@@ -60,6 +61,8 @@ public sealed class RaylibWindow : IDisposable
     {
         using var input = new RaylibInput();
         world.InputSource = input;
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
+        using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         while (!CloseRequested)
@@ -67,6 +70,7 @@ public sealed class RaylibWindow : IDisposable
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
             Frame(world, dt, last ? Options.ScreenshotPath : null);
+            audio?.Update();
             if (last)
             {
                 break;

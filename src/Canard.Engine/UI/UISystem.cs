@@ -172,6 +172,35 @@ public sealed class UISystem : WorldSystem
         }
 
         UpdateHover(point, input.PointerHovers && !input.PointerHeld);
+        ClickSubmitKeys(input);
+    }
+
+    /// <summary>A button's submit key clicks it while the whole button is on screen; one click per frame, the first such button's.</summary>
+    private void ClickSubmitKeys(Input.InputState input)
+    {
+        for (var i = 0; i < controls.Count; i++)
+        {
+            if (controls[i] is Button { submitKey: not Input.Key.None, interactable: true } button && input.GetKeyDown(button.submitKey) &&
+                button.IsActiveAndEnabled && WhollyOnScreen(button))
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether the control's rectangle lies inside its canvas: a panel parked off-screen or sliding away does not count.</summary>
+    public static bool WhollyOnScreen(UIControl control)
+    {
+        if (control.RectTransform is not { } rect || rect.Canvas is not { } canvas)
+        {
+            return false;
+        }
+
+        var r = rect.CanvasRect;
+        var c = canvas.Rect;
+        const float slack = 0.5f;
+        return r.x >= c.x - slack && r.y >= c.y - slack && r.x + r.width <= c.x + c.width + slack && r.y + r.height <= c.y + c.height + slack;
     }
 
     private void UpdateHover(Vector2 point, bool hovering)

@@ -132,4 +132,34 @@ public class ShippedFlowTests
 
         Assert.Equal("Finish", run.Get<Canard.Engine.Animation.Animator>($"{Shell}/UI/WinPanel/Card/Stars").CurrentStateName);
     }
+
+    [Fact]
+    public void Enter_PressesTheMainButtonOfTheShownPanelOnly()
+    {
+        var run = ShippedRun.Booted("Boot", "FlowDemo", "FlowDemo");
+        run.Test.Seconds(0.8f);
+        run.Key(Key.Enter);
+        var started = GameStarter.IsGameStarted;
+        run.Test.Seconds(2.1f);
+        run.Key(Key.Enter);
+        var starts = run.Lines.Count(l => l == "OnStartGame trigerred");
+        run.Key(Key.A);
+        run.Key(Key.Enter);
+        var beforeTheCardArrives = run.Lines.Count(l => l == "OnLoadNextLevel trigerred");
+        run.Test.Seconds(1.9f);
+        run.Key(Key.Enter);
+        run.Test.Frames(1);
+        var nextLevel = run.Level;
+        run.Press("StartGame");
+        run.Key(Key.S);
+        run.Test.Seconds(0.9f);
+        run.Key(Key.Enter);
+
+        Assert.True(started);
+        Assert.Equal(1, starts);
+        Assert.Equal(0, beforeTheCardArrives);
+        Assert.Equal(1, nextLevel);
+        Assert.Single(run.Lines, l => l == "OnRestart trigerred");
+        Assert.DoesNotContain("OnLeftMouseButtonDown triggered", run.Lines);
+    }
 }
