@@ -19,7 +19,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     private readonly Dictionary<string, Sound[]> sounds = new(StringComparer.Ordinal);
     private readonly Dictionary<string, int> nextVoice = new(StringComparer.Ordinal);
     private readonly Dictionary<string, (Music Music, IntPtr Data)> loops = new(StringComparer.Ordinal);
-    private readonly List<Music> playing = new();
+    private readonly List<Music> streaming = new();
     private bool open = true;
 
     private RaylibAudio(AudioSystem audio)
@@ -72,22 +72,22 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         Raylib_cs.Raylib.PlaySound(voices[i]);
     }
 
-    public void SetLoop(string sound, bool on)
+    public void SetLoop(string sound, bool playing)
     {
         if (!loops.TryGetValue(sound, out var loop))
         {
             return;
         }
 
-        if (on)
+        if (playing)
         {
             Raylib_cs.Raylib.PlayMusicStream(loop.Music);
-            playing.Add(loop.Music);
+            streaming.Add(loop.Music);
         }
         else
         {
             Raylib_cs.Raylib.StopMusicStream(loop.Music);
-            playing.RemoveAll(m => m.Stream.Buffer == loop.Music.Stream.Buffer);
+            streaming.RemoveAll(m => m.Stream.Buffer == loop.Music.Stream.Buffer);
         }
     }
 
@@ -106,15 +106,15 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
             Raylib_cs.Raylib.StopMusicStream(loop.Music);
         }
 
-        playing.Clear();
+        streaming.Clear();
     }
 
     /// <summary>Feeds the loops; once a frame.</summary>
     public void Update()
     {
-        for (var i = 0; i < playing.Count; i++)
+        for (var i = 0; i < streaming.Count; i++)
         {
-            Raylib_cs.Raylib.UpdateMusicStream(playing[i]);
+            Raylib_cs.Raylib.UpdateMusicStream(streaming[i]);
         }
     }
 

@@ -9,6 +9,8 @@ namespace Canard.Engine.Raylib.Input;
 /// </summary>
 public static class KeyFolding
 {
+    /// <param name="state">The world's input state for this frame.</param>
+    /// <param name="key">The engine key.</param>
     /// <param name="pressed">The window queued a press of this key since the last frame.</param>
     /// <param name="down">The key is down now.</param>
     public static void Apply(InputState state, Key key, bool pressed, bool down)

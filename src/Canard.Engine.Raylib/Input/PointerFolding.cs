@@ -13,9 +13,11 @@ public sealed class PointerFolding
 {
     private bool sampledBefore;
 
+    /// <param name="state">The world's input state for this frame.</param>
     /// <param name="edges">Edges since the last frame, in order: true for a press, false for a release (empty without a source).</param>
     /// <param name="sampledHeld">The window's own button (or touch) state now.</param>
     /// <param name="pressInWindow">Whether a press from the source landed in the window (the cursor is over it).</param>
+    /// <param name="position">The pointer's position now, in drawable pixels.</param>
     public void Apply(InputState state, IReadOnlyList<bool> edges, bool sampledHeld, bool pressInWindow, Vector2 position)
     {
         state.PointerPosition = position;

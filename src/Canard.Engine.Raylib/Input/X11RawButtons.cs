@@ -48,7 +48,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
             int major = 2, minor = 2;
             if (XQueryExtension(display, "XInputExtension", out var opcode, out _, out _) == 0 || XIQueryVersion(display, ref major, ref minor) != 0)
             {
-                XCloseDisplay(display);
+                _ = XCloseDisplay(display);
                 return null;
             }
 
@@ -57,8 +57,13 @@ internal sealed unsafe class X11RawButtons : IDisposable
             bits[XIRawButtonPress / 8] |= 1 << (XIRawButtonPress % 8);
             bits[XIRawButtonRelease / 8] |= 1 << (XIRawButtonRelease % 8);
             var mask = new XIEventMask { DeviceId = XIAllMasterDevices, MaskLength = 4, Mask = bits };
-            XISelectEvents(display, XDefaultRootWindow(display), &mask, 1);
-            XFlush(display);
+            if (XISelectEvents(display, XDefaultRootWindow(display), &mask, 1) != 0)
+            {
+                _ = XCloseDisplay(display);
+                return null;
+            }
+
+            _ = XFlush(display);
             return new X11RawButtons(display, opcode);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
@@ -77,7 +82,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
 
         while (XPending(display) > 0)
         {
-            XNextEvent(display, xEvent);
+            _ = XNextEvent(display, xEvent);
             var cookie = (XGenericEventCookie*)xEvent;
             if (cookie->Type != GenericEvent || cookie->Extension != opcode || XGetEventData(display, cookie) == 0)
             {
@@ -98,7 +103,7 @@ internal sealed unsafe class X11RawButtons : IDisposable
     {
         if (display != IntPtr.Zero)
         {
-            XCloseDisplay(display);
+            _ = XCloseDisplay(display);
             display = IntPtr.Zero;
             NativeMemory.Free(xEvent);
         }
