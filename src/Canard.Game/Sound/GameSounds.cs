@@ -38,14 +38,17 @@ public static class GameSounds
 
     private static void ThrowSound(float[] s, Random r)
     {
-        Synth.Tone(s, 0, 0.4, 150, 45, 0.9, Wave.Sine, 0.002, 0.09);
+        // The thump starts high enough for laptop speakers to carry it; a short mid pop gives the attack.
+        Synth.Tone(s, 0, 0.4, 220, 60, 0.9, Wave.Sine, 0.002, 0.09);
+        Synth.Tone(s, 0, 0.1, 420, 300, 0.3, Wave.Triangle, 0.001, 0.03);
         Synth.Noise(s, r, 0, 0.25, 0.6, 0.001, 0.04, 2500, 300, FilterMode.LowPass);
         Synth.Noise(s, r, 0.01, 0.35, 0.5, 0.03, 0.1, 700, 2600, FilterMode.BandPass, 1.2);
     }
 
     private static void LastThrowSound(float[] s, Random r)
     {
-        Synth.Tone(s, 0, 0.5, 170, 40, 1.0, Wave.Sine, 0.002, 0.12);
+        Synth.Tone(s, 0, 0.5, 240, 55, 1.0, Wave.Sine, 0.002, 0.12);
+        Synth.Tone(s, 0, 0.12, 460, 320, 0.3, Wave.Triangle, 0.001, 0.035);
         Synth.Noise(s, r, 0, 0.3, 0.7, 0.001, 0.06, 4000, 300, FilterMode.LowPass);
         Synth.Noise(s, r, 0.02, 0.65, 0.7, 0.05, 0.22, 600, 4500, FilterMode.BandPass, 1.5);
         Synth.Tone(s, 0.03, 0.4, 420, 950, 0.15, Wave.Triangle, 0.05, 0.12);
@@ -89,7 +92,8 @@ public static class GameSounds
 
     private static void BurstSound(float[] s, Random r)
     {
-        Synth.Tone(s, 0, 0.8, 95, 32, 1.0, Wave.Sine, 0.003, 0.2);
+        Synth.Tone(s, 0, 0.8, 130, 40, 1.0, Wave.Sine, 0.003, 0.2);
+        Synth.Noise(s, r, 0, 0.7, 0.5, 0.002, 0.15, 900, 250, FilterMode.BandPass, 1.2);
         Synth.Noise(s, r, 0, 1.1, 1.0, 0.002, 0.22, 5000, 180, FilterMode.LowPass);
         Synth.Noise(s, r, 0.01, 0.5, 0.3, 0.002, 0.09, 1400, 350, FilterMode.BandPass, 1.5);
     }
@@ -174,6 +178,6 @@ public static class GameSounds
             }
         }
 
-        return new SoundClip(SoundNames.Sea, Synth.Rate, Synth.Normalize(samples, 0.35f), loop: true);
+        return new SoundClip(SoundNames.Sea, Synth.Rate, Synth.Normalize(samples, 0.22f), loop: true);
     }
 }
