@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Audio;
 
@@ -43,11 +44,11 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     {
         QuietAlsa.Apply();
         // Raylib reports a missing device in lines of its own; the log line below says it once.
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        Raylib_cs.Raylib.InitAudioDevice();
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetTraceLogLevel(TraceLogLevel.None);
+        RL.InitAudioDevice();
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
         var audio = AudioSystem.Of(world);
-        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        if (!RL.IsAudioDeviceReady())
         {
             world.Log.Warning(NoDeviceLine);
             audio.Sink = NullAudioSink.Instance;
@@ -68,8 +69,8 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
         var i = nextVoice[cue.Sound];
         nextVoice[cue.Sound] = (i + 1) % voices.Length;
-        Raylib_cs.Raylib.SetSoundVolume(voices[i], cue.Volume);
-        Raylib_cs.Raylib.PlaySound(voices[i]);
+        RL.SetSoundVolume(voices[i], cue.Volume);
+        RL.PlaySound(voices[i]);
     }
 
     public void SetLoop(string sound, bool playing)
@@ -81,12 +82,12 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
         if (playing)
         {
-            Raylib_cs.Raylib.PlayMusicStream(loop.Music);
+            RL.PlayMusicStream(loop.Music);
             streaming.Add(loop.Music);
         }
         else
         {
-            Raylib_cs.Raylib.StopMusicStream(loop.Music);
+            RL.StopMusicStream(loop.Music);
             streaming.RemoveAll(m => m.Stream.Buffer == loop.Music.Stream.Buffer);
         }
     }
@@ -97,13 +98,13 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         {
             foreach (var voice in voices)
             {
-                Raylib_cs.Raylib.StopSound(voice);
+                RL.StopSound(voice);
             }
         }
 
         foreach (var loop in loops.Values)
         {
-            Raylib_cs.Raylib.StopMusicStream(loop.Music);
+            RL.StopMusicStream(loop.Music);
         }
 
         streaming.Clear();
@@ -114,20 +115,20 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     {
         for (var i = 0; i < streaming.Count; i++)
         {
-            Raylib_cs.Raylib.UpdateMusicStream(streaming[i]);
+            RL.UpdateMusicStream(streaming[i]);
         }
     }
 
     private void LoadSound(string name, byte[] wav)
     {
-        var wave = Raylib_cs.Raylib.LoadWaveFromMemory(".wav", wav);
-        var first = Raylib_cs.Raylib.LoadSoundFromWave(wave);
-        Raylib_cs.Raylib.UnloadWave(wave);
+        var wave = RL.LoadWaveFromMemory(".wav", wav);
+        var first = RL.LoadSoundFromWave(wave);
+        RL.UnloadWave(wave);
         var voices = new Sound[Voices];
         voices[0] = first;
         for (var v = 1; v < Voices; v++)
         {
-            voices[v] = Raylib_cs.Raylib.LoadSoundAlias(first);
+            voices[v] = RL.LoadSoundAlias(first);
         }
 
         sounds[name] = voices;
@@ -140,7 +141,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         var data = (IntPtr)NativeMemory.Alloc((nuint)wav.Length);
         wav.CopyTo(new Span<byte>((void*)data, wav.Length));
         var type = stackalloc sbyte[] { (sbyte)'.', (sbyte)'w', (sbyte)'a', (sbyte)'v', 0 };
-        var music = Raylib_cs.Raylib.LoadMusicStreamFromMemory(type, (byte*)data, wav.Length);
+        var music = RL.LoadMusicStreamFromMemory(type, (byte*)data, wav.Length);
         music.Looping = true;
         loops[name] = (music, data);
     }
@@ -158,18 +159,18 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         {
             for (var v = voices.Length - 1; v >= 1; v--)
             {
-                Raylib_cs.Raylib.UnloadSoundAlias(voices[v]);
+                RL.UnloadSoundAlias(voices[v]);
             }
 
-            Raylib_cs.Raylib.UnloadSound(voices[0]);
+            RL.UnloadSound(voices[0]);
         }
 
         foreach (var (music, data) in loops.Values)
         {
-            Raylib_cs.Raylib.UnloadMusicStream(music);
+            RL.UnloadMusicStream(music);
             NativeMemory.Free((void*)data);
         }
 
-        Raylib_cs.Raylib.CloseAudioDevice();
+        RL.CloseAudioDevice();
     }
 }

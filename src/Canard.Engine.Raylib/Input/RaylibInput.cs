@@ -1,5 +1,6 @@
 using Canard.Engine.Input;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Input;
 
@@ -26,25 +27,25 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Poll(InputState state)
     {
-        var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
-        var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
-        var position = (touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition()) * scale;
+        var scale = RL.GetWindowScaleDPI();
+        var touching = RL.GetTouchPointCount() > 0;
+        var position = (touching ? RL.GetTouchPosition(0) : RL.GetMousePosition()) * scale;
         state.PointerHovers = !touching;
 
         edges.Clear();
         rawButtons?.Drain(edges);
-        var held = touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
-        pointer.Apply(state, edges, held, Raylib_cs.Raylib.IsCursorOnScreen(), position);
+        var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
+        pointer.Apply(state, edges, held, RL.IsCursorOnScreen(), position);
 
         pressedKeys.Clear();
-        for (var k = Raylib_cs.Raylib.GetKeyPressed(); k != 0; k = Raylib_cs.Raylib.GetKeyPressed())
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
             pressedKeys.Add((KeyboardKey)k);
         }
 
         foreach (var (key, ray) in Keys)
         {
-            KeyFolding.Apply(state, key, pressedKeys.Contains(ray), Raylib_cs.Raylib.IsKeyDown(ray));
+            KeyFolding.Apply(state, key, pressedKeys.Contains(ray), RL.IsKeyDown(ray));
         }
     }
 

@@ -7,6 +7,7 @@ using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using Image = Canard.Engine.UI.Image;
 using RayColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
@@ -124,7 +125,7 @@ public sealed class UIPass : IDrawPass
         {
             case SpriteShape.Picture when textures.Get(sprite) is { } texture:
                 var src = new Rectangle(source.x * texture.Width, (1f - source.y - source.height) * texture.Height, source.width * texture.Width, source.height * texture.Height);
-                Raylib_cs.Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, color.ToRay());
+                RL.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, color.ToRay());
                 break;
             case SpriteShape.RoundedRectangle:
                 if (IsButtonFace(image))
@@ -139,7 +140,7 @@ public sealed class UIPass : IDrawPass
                 DrawCircleFill(frame, frame.Local(shape), part, color.ToRay());
                 break;
             default:
-                Raylib_cs.Raylib.DrawRectangleRec(part, color.ToRay());
+                RL.DrawRectangleRec(part, color.ToRay());
                 break;
         }
 
@@ -160,9 +161,9 @@ public sealed class UIPass : IDrawPass
         frame.Begin();
         var roundness = Math.Clamp((Sprite.CornerRadius * unit + gap) / (MathF.Min(ring.Width, ring.Height) * 0.5f), 0f, 1f);
         // White on dark ground, with a dark edge so it still shows on a white card.
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(ring, roundness, RoundSegments, 7f * unit, new RayColor(255, 255, 255, 235));
+        RL.DrawRectangleRoundedLinesEx(ring, roundness, RoundSegments, 7f * unit, new RayColor(255, 255, 255, 235));
         var edge = new Rectangle(ring.X - 7f * unit, ring.Y - 7f * unit, ring.Width + 14f * unit, ring.Height + 14f * unit);
-        Raylib_cs.Raylib.DrawRectangleRoundedLinesEx(edge, roundness, RoundSegments, 4f * unit, new RayColor(27, 42, 74, 200));
+        RL.DrawRectangleRoundedLinesEx(edge, roundness, RoundSegments, 4f * unit, new RayColor(27, 42, 74, 200));
 
         var name = KeyCapName(key);
         var size = 40f * unit;
@@ -200,7 +201,7 @@ public sealed class UIPass : IDrawPass
 
         // Raylib's roundness is the corner radius over half the shorter side.
         var roundness = Math.Clamp(radius / (shorter * 0.5f), 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
+        RL.DrawRectangleRounded(r, roundness, RoundSegments, color);
     }
 
     private static void DrawCircleFill(ElementFrame frame, Rectangle whole, Rectangle part, RayColor color)
@@ -212,13 +213,13 @@ public sealed class UIPass : IDrawPass
         {
             Rlgl.DrawRenderBatchActive();
             var box = frame.OnScreen(part);
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-            Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
-            Raylib_cs.Raylib.EndScissorMode();
+            RL.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            RL.DrawCircleV(centre, radius, color);
+            RL.EndScissorMode();
             return;
         }
 
-        Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
+        RL.DrawCircleV(centre, radius, color);
     }
 
     private static void DrawSlider(Slider slider, ElementFrame frame)
@@ -246,8 +247,8 @@ public sealed class UIPass : IDrawPass
         if (slider.showHandle)
         {
             var centre = new Vector2(inner.X + fillWidth, frame.Height * 0.5f);
-            Raylib_cs.Raylib.DrawCircleV(centre + new Vector2(0f, frame.Height * 0.08f), frame.Height * 0.72f, new RayColor(0, 0, 0, 60));
-            Raylib_cs.Raylib.DrawCircleV(centre, frame.Height * 0.7f, slider.handleColor.ToRay());
+            RL.DrawCircleV(centre + new Vector2(0f, frame.Height * 0.08f), frame.Height * 0.72f, new RayColor(0, 0, 0, 60));
+            RL.DrawCircleV(centre, frame.Height * 0.7f, slider.handleColor.ToRay());
         }
 
         frame.End();
