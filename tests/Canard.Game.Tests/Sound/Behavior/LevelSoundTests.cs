@@ -1,5 +1,6 @@
 using Canard.Engine.Audio;
 using Canard.Engine.Input;
+using Canard.Engine.Replays;
 using Canard.Game.Core;
 using Canard.Game.Sound;
 using Canard.Game.Tests.Support;
