@@ -22,9 +22,6 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>Which window key each engine key reads.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
 
-    /// <summary>Whether quick clicks are seen through raw button events (an X server with the input extension).</summary>
-    public bool SeesQuickClicks => rawButtons is not null;
-
     public void Poll(InputState state)
     {
         var scale = RL.GetWindowScaleDPI();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Input;
 using Canard.Engine.Rendering;
 
 namespace Canard.Engine.UI;
@@ -176,11 +177,11 @@ public sealed class UISystem : WorldSystem
     }
 
     /// <summary>A button's submit key clicks it while the whole button is on screen; one click per frame, the first such button's.</summary>
-    private void ClickSubmitKeys(Input.InputState input)
+    private void ClickSubmitKeys(InputState input)
     {
         for (var i = 0; i < controls.Count; i++)
         {
-            if (controls[i] is Button { submitKey: not Input.Key.None, interactable: true } button && input.GetKeyDown(button.submitKey) &&
+            if (controls[i] is Button { submitKey: not Key.None, interactable: true } button && input.GetKeyDown(button.submitKey) &&
                 button.IsActiveAndEnabled && WhollyOnScreen(button))
             {
                 button.Click();
