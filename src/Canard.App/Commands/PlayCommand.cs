@@ -9,25 +9,25 @@ public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
-        using var session = GameSession.Create(parse);
-        if (session is null)
+        var options = WindowCommandLine.Options(parse);
+        if (options is null)
         {
-            return 1;
+            return 2;
         }
 
-        var checkedScene = session.CheckStartScene(parse);
-        if (checkedScene != 0)
+        // The world is built on a worker while this thread opens the window (only the main thread may): the two
+        // take about as long, so the first frame comes sooner. The first scene waits for the window's size, so
+        // what it fits at load (the field of view) sees the window's shape. The sounds are made on the side.
+        var sounds = Task.Run(GameSounds.Create);
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loading = Task.Run(() => StartedSession.Load(parse, windowSize.Task));
+        return WindowRunner.Run(options, loading, windowSize, world =>
         {
-            return checkedScene;
-        }
-
-        var bank = AudioSystem.Of(session.World).Bank;
-        foreach (var clip in GameSounds.Create())
-        {
-            bank[clip.Name] = clip;
-        }
-
-        // The scene loads once the window is open, so what it fits at load (the field of view) sees the window's shape.
-        return WindowRunner.Run(session.World, parse, () => session.LoadStartScene(parse));
+            var bank = AudioSystem.Of(world).Bank;
+            foreach (var clip in sounds.GetAwaiter().GetResult())
+            {
+                bank[clip.Name] = clip;
+            }
+        });
     }
 }

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Canard.Engine.Core;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
@@ -8,26 +7,45 @@ namespace Canard.App.Commands;
 /// <summary>Runs a world in the window as the command line asks, with a one-line error instead of a stack trace.</summary>
 public static class WindowRunner
 {
-    /// <summary>Opens the window, gives the screen its size, then loads the first scene (<paramref name="loadStartScene"/>, an exit code) and runs.</summary>
-    public static int Run(World world, ParseResult parse, Func<int> loadStartScene)
+    /// <summary>
+    /// Opens the window while <paramref name="loading"/> builds the world, tells it the window's drawable size
+    /// through <paramref name="windowSize"/> (the asked-for size when no window opens), then runs it. A fault in the
+    /// scenes is reported before a missing display, as when the scenes were loaded first.
+    /// </summary>
+    public static int Run(WindowOptions options, Task<StartedSession> loading, TaskCompletionSource<(int Width, int Height)> windowSize, Action<World>? beforeRun = null)
     {
-        var options = WindowCommandLine.Options(parse);
-        if (options is null)
-        {
-            return 2;
-        }
-
+        RaylibWindow? window = null;
+        WindowException? noWindow = null;
         try
         {
-            using var window = RaylibWindow.Open(options);
-            window.SizeScreen(world);
-            var started = loadStartScene();
-            if (started != 0)
+            try
             {
-                return started;
+                window = RaylibWindow.Open(options);
+            }
+            catch (WindowException e)
+            {
+                noWindow = e;
+            }
+            finally
+            {
+                windowSize.TrySetResult(window?.DrawableSize ?? (options.Width, options.Height));
             }
 
-            var code = window.Run(world);
+            var started = loading.GetAwaiter().GetResult();
+            using var session = started.Session;
+            if (session is null)
+            {
+                return started.ExitCode;
+            }
+
+            if (window is null)
+            {
+                Console.Error.WriteLine(noWindow!.Message);
+                return 3;
+            }
+
+            beforeRun?.Invoke(session.World);
+            var code = window.Run(session.World);
             if (options.ScreenshotPath is not null)
             {
                 Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotPath)}");
@@ -39,6 +57,10 @@ public static class WindowRunner
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+        finally
+        {
+            window?.Dispose();
         }
     }
 }

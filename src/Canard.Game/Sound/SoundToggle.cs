@@ -13,8 +13,8 @@ namespace Canard.Game.Sound;
 /// </summary>
 public sealed class SoundToggle : Component
 {
-    public const string OnText = "sound on · M";
-    public const string OffText = "sound off · M";
+    public const string OnText = "M: sound on";
+    public const string OffText = "M: sound off";
 
     [Help("Text that shows whether the sound is on; may be left empty.")]
     private Text? label = null;
