@@ -1,6 +1,8 @@
 using System.Numerics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Animal;
 
@@ -33,6 +35,7 @@ public sealed class Portal : Component
             animalEvents.Transform.Position = exitPortal.Position;
         }
 
+        AudioSystem.Of(World).Play(SoundNames.Portal);
         animalEvents.OnMove(outputDirection);
     }
 

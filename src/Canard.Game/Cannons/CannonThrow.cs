@@ -1,6 +1,8 @@
 using System.Numerics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Game.Animal;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Cannons;
 
@@ -50,10 +52,12 @@ public sealed class CannonThrow : Component
         var direction = GetThrowDirection();
         if ((lastTrigger is not null && lastTrigger.GetCollided()) || isLastCannon)
         {
+            AudioSystem.Of(World).Play(SoundNames.LastThrow);
             currentAnimalEvents.OnLastMove(direction);
         }
         else
         {
+            AudioSystem.Of(World).Play(SoundNames.Throw);
             currentAnimalEvents.OnMove(direction);
         }
 

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Canard.Engine.Animation;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
 using Canard.Game.Animal;
 using Canard.Game.Core;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Cannons;
 
@@ -70,6 +72,7 @@ public sealed class StartCannon : Component
         }
 
         cannonEvents!.OnThrow();
+        AudioSystem.Of(World).Play(SoundNames.Throw);
         animator?.SetTrigger(hashThrow);
         foreach (var particles in particleSystems)
         {
