@@ -1,3 +1,5 @@
+using Canard.Engine.Core;
+
 namespace Canard.Engine.Scenes;
 
 /// <summary>
@@ -11,8 +13,22 @@ public sealed class AssetResolverTable
 {
     private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "ref", "template", "component", "method", "argument" };
     private readonly Dictionary<string, (Type AssetType, AssetResolver Resolve)> kinds = new(StringComparer.Ordinal);
+    private readonly List<(string Kind, Action<World, IAssetFiles> Check)> checks = new();
 
     public IEnumerable<string> Kinds => kinds.Keys;
+
+    /// <summary>The whole-file checks of the asset kinds, which <c>scene check</c> runs whether or not a scene names the files.</summary>
+    public IReadOnlyList<(string Kind, Action<World, IAssetFiles> Check)> FileChecks => checks;
+
+    /// <summary>
+    /// Adds a check of every file of a kind (each animator controller, each sprite, the material file). It throws
+    /// <see cref="SceneLoadException"/> (whole-file faults) or <see cref="SceneDataException"/> for what it finds.
+    /// </summary>
+    public AssetResolverTable AddFileCheck(string kind, Action<World, IAssetFiles> check)
+    {
+        checks.Add((kind, check));
+        return this;
+    }
 
     public AssetResolverTable Register<TAsset>(string kind, Func<AssetRequest, TAsset> resolve)
         where TAsset : class => Register(kind, typeof(TAsset), r => resolve(r));

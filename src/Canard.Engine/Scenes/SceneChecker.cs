@@ -43,12 +43,17 @@ public static class SceneChecker
             _ = world.BeginBuild();
             foreach (var name in files.Names("templates", ".json"))
             {
-                Try(() => source.GetTemplate(world, name), Add);
+                Try(files.DisplayPath(FileSceneSource.TemplatePath(name)), () => source.GetTemplate(world, name), Add);
             }
 
             foreach (var name in files.Names("scenes", ".json"))
             {
-                Try(() => source.BuildScene(world, name), Add);
+                Try(files.DisplayPath(FileSceneSource.ScenePath(name)), () => source.BuildScene(world, name), Add);
+            }
+
+            foreach (var (kind, check) in registry.Assets.FileChecks)
+            {
+                Try(kind, () => check(world, files), Add);
             }
         }
         finally
@@ -59,7 +64,7 @@ public static class SceneChecker
         return errors;
     }
 
-    private static void Try(Action build, Action<IEnumerable<SceneError>> add)
+    private static void Try(string what, Action build, Action<IEnumerable<SceneError>> add)
     {
         try
         {
@@ -68,6 +73,10 @@ public static class SceneChecker
         catch (SceneLoadException e)
         {
             add(e.Errors);
+        }
+        catch (SceneDataException e)
+        {
+            add(new[] { new SceneError(what, null, null, e.Message) });
         }
     }
 }

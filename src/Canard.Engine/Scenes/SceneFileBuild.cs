@@ -111,15 +111,8 @@ internal sealed class SceneFileBuild
         catch (SceneLoadException e)
         {
             // The template's own lines first, so one load shows every fault of the scene and its templates.
-            foreach (var fault in e.Errors)
-            {
-                if (!errors.Contains(fault))
-                {
-                    errors.Add(fault);
-                }
-            }
-
-            throw new SceneDataException($"template '{name}' cannot be used: its file has faults");
+            AddFaults(e.Errors);
+            throw;
         }
 
         return template ?? throw new SceneDataException($"no template '{name}' ({Files.DisplayPath(FileSceneSource.TemplatePath(name))} does not exist)");
@@ -217,6 +210,11 @@ internal sealed class SceneFileBuild
             catch (SceneDataException e)
             {
                 Error(where, "template", e.Message);
+                return null;
+            }
+            catch (SceneLoadException)
+            {
+                // The template file's own lines are in already; the placement adds none.
                 return null;
             }
 
@@ -490,14 +488,20 @@ internal sealed class SceneFileBuild
 
     private void CheckKeys(JsonElement element, string[] allowed, string? objectPath, string? field = null)
     {
-        foreach (var member in element.EnumerateObject())
+        foreach (var fault in JsonKeys.Unknown(element, allowed))
         {
-            if (Array.IndexOf(allowed, member.Name) < 0)
+            Error(objectPath, field, fault);
+        }
+    }
+
+    /// <summary>Faults of another file (a template, an asset file), each added once.</summary>
+    public void AddFaults(IEnumerable<SceneError> faults)
+    {
+        foreach (var fault in faults)
+        {
+            if (!errors.Contains(fault))
             {
-                var hint = NameHints.Closest(member.Name, allowed);
-                Error(objectPath, field, hint is null
-                    ? $"unknown key '{member.Name}' (keys: {string.Join(", ", allowed)})"
-                    : $"unknown key '{member.Name}' (did you mean '{hint}'?)");
+                errors.Add(fault);
             }
         }
     }

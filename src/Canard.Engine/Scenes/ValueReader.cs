@@ -166,6 +166,11 @@ internal sealed class ValueReader
             {
                 onError(member.Name, e);
             }
+            catch (SceneLoadException e)
+            {
+                // A faulty asset file: its own lines, told once however many fields name it.
+                build.AddFaults(e.Errors);
+            }
         }
     }
 
@@ -320,7 +325,7 @@ internal sealed class ValueReader
     internal static float Single(JsonElement value) =>
         value.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new SceneDataException($"{value.GetRawText()} does not fit in float");
 
-    private static Color ReadColor(JsonElement value)
+    internal static Color ReadColor(JsonElement value)
     {
         const string form = "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0 … 1";
         if (value.ValueKind == JsonValueKind.String)

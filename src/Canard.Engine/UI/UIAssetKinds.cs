@@ -1,4 +1,5 @@
 using Canard.Engine.Animation;
+using Canard.Engine.Core;
 using Canard.Engine.Scenes;
 
 namespace Canard.Engine.UI;
@@ -14,51 +15,77 @@ public static class UIAssetKinds
 {
     public static AssetResolverTable RegisterSpritesAndAnimators(this AssetResolverTable assets) =>
         assets.Register<Sprite>("sprite", ResolveSprite).Register<AnimatorController>("animator", ResolveAnimator)
-            .Register<AnimationClip>("clip", ResolveClip);
+            .Register<AnimationClip>("clip", ResolveClip)
+            .AddFileCheck("sprite", (world, files) => CheckEach(files, "sprites", ".png", name => Sprite(world, files, name)))
+            .AddFileCheck("animator", (world, files) => CheckEach(files, "animators", ".json", name => Controller(world, files, name)));
 
-    private static Sprite ResolveSprite(AssetRequest request)
+    /// <summary>Reads every file of a folder, whether or not a scene names it; the faults of all of them are thrown together.</summary>
+    private static void CheckEach(IAssetFiles files, string folder, string extension, Action<string> read)
     {
-        if (SpriteLibrary.BuiltIn(request.Name) is { } builtIn)
+        var faults = new List<SceneError>();
+        foreach (var name in files.Names(folder, extension))
         {
-            return builtIn;
+            try
+            {
+                read(name);
+            }
+            catch (SceneLoadException e)
+            {
+                faults.AddRange(e.Errors);
+            }
+            catch (SceneDataException e)
+            {
+                faults.Add(new SceneError(files.DisplayPath(folder + "/" + name + extension), null, null, e.Message));
+            }
         }
 
-        var cache = request.World.GetSystem<UIAssetCache>();
-        var relative = request.Path("sprites", ".png");
+        if (faults.Count > 0)
+        {
+            throw new SceneLoadException(faults);
+        }
+    }
+
+    private static Sprite ResolveSprite(AssetRequest request) => SpriteLibrary.BuiltIn(request.Name) ?? Sprite(request.World, request.Files, request.Name);
+
+    private static Sprite Sprite(World world, IAssetFiles files, string name)
+    {
+        AssetNames.Check(name, "sprite");
+        var cache = world.GetSystem<UIAssetCache>();
+        var relative = "sprites/" + name + ".png";
         if (cache.sprites.TryGetValue(relative, out var sprite))
         {
             return sprite;
         }
 
-        if (!request.Files.Exists(relative))
+        ThrowIfFaulty(cache, relative);
+        if (!files.Exists(relative))
         {
-            throw new SceneDataException($"no sprite '{request.Name}': {request.Files.DisplayPath(relative)} does not exist (built-in shapes: rect, rounded, circle)");
+            throw new SceneDataException($"no sprite '{name}': {files.DisplayPath(relative)} does not exist (built-in shapes: rect, rounded, circle)");
         }
 
-        if (request.Files.Folder is { } folder)
+        if (files.FullPath(relative) is { } path)
         {
-            var path = Path.Combine(folder, relative);
             try
             {
                 var (width, height) = SpriteLibrary.ReadPngSize(path);
-                sprite = new Sprite(request.Name, SpriteShape.Picture, path, width, height);
+                sprite = new Sprite(name, SpriteShape.Picture, path, width, height);
             }
-            catch (FormatException e)
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
             {
-                throw new SceneDataException(e.Message);
+                throw Faulty(cache, relative, new SceneError(files.DisplayPath(relative), null, null, Unprefixed(e.Message, path)));
             }
         }
         else
         {
             // Files held in memory (tests) have no pixels to show; the sprite keeps its name.
-            sprite = new Sprite(request.Name, SpriteShape.Picture, null, 1, 1);
+            sprite = new Sprite(name, SpriteShape.Picture, null, 1, 1);
         }
 
         cache.sprites[relative] = sprite;
         return sprite;
     }
 
-    private static AnimatorController ResolveAnimator(AssetRequest request) => Controller(request, request.Name);
+    private static AnimatorController ResolveAnimator(AssetRequest request) => Controller(request.World, request.Files, request.Name);
 
     /// <summary>A clip of a controller file, named "Controller/Clip": <c>{"clip": "Praise/Good"}</c>.</summary>
     private static AnimationClip ResolveClip(AssetRequest request)
@@ -71,7 +98,7 @@ public static class UIAssetKinds
 
         var controllerName = request.Name[..slash];
         var clipName = request.Name[(slash + 1)..];
-        var controller = Controller(request, controllerName);
+        var controller = Controller(request.World, request.Files, controllerName);
         foreach (var state in controller.States)
         {
             if (state.Clip is { } clip && clip.name == clipName)
@@ -83,31 +110,51 @@ public static class UIAssetKinds
         throw new SceneDataException($"no clip '{clipName}' in the states of animator controller '{controllerName}'");
     }
 
-    private static AnimatorController Controller(AssetRequest request, string name)
+    private static AnimatorController Controller(World world, IAssetFiles files, string name)
     {
         AssetNames.Check(name, "animator");
-        var cache = request.World.GetSystem<UIAssetCache>();
+        var cache = world.GetSystem<UIAssetCache>();
         var relative = "animators/" + name + ".json";
         if (cache.controllers.TryGetValue(relative, out var controller))
         {
             return controller;
         }
 
-        if (!request.Files.Exists(relative))
+        ThrowIfFaulty(cache, relative);
+        if (!files.Exists(relative))
         {
-            throw new SceneDataException($"no animator controller '{name}': {request.Files.DisplayPath(relative)} does not exist");
+            throw new SceneDataException($"no animator controller '{name}': {files.DisplayPath(relative)} does not exist");
         }
 
+        var display = files.DisplayPath(relative);
         try
         {
-            controller = AnimatorControllerLibrary.Parse(name, request.Files.ReadText(relative), request.Files.DisplayPath(relative));
+            controller = AnimatorControllerLibrary.Parse(name, files.ReadText(relative), display);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            throw new SceneDataException(e.Message);
+            throw Faulty(cache, relative, new SceneError(display, null, null, Unprefixed(e.Message, display)));
         }
 
         cache.controllers[relative] = controller;
         return controller;
     }
+
+    private static void ThrowIfFaulty(UIAssetCache cache, string relative)
+    {
+        if (cache.faults.TryGetValue(relative, out var fault))
+        {
+            throw new SceneLoadException(fault);
+        }
+    }
+
+    private static SceneLoadException Faulty(UIAssetCache cache, string relative, SceneError fault)
+    {
+        cache.faults[relative] = fault;
+        return new SceneLoadException(fault);
+    }
+
+    /// <summary>The reader's message without the file name in front (the fault line names the file already).</summary>
+    private static string Unprefixed(string message, string file) =>
+        message.StartsWith(file + ": ", StringComparison.Ordinal) ? message[(file.Length + 2)..] : message;
 }

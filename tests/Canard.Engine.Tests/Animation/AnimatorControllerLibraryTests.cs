@@ -27,7 +27,7 @@ public class AnimatorControllerLibraryTests
     [InlineData("""{"states": [{"name": "A"}], "defaultState": "B"}""", "Bad.json: defaultState: no state named 'B'")]
     [InlineData("""{"clips": {"C": {"curves": [{"property": "size", "keys": [[0, 1]]}]}}}""", "Bad.json: clips.C.curves[0].property: 'size' is not one of position, scale, euler, color, alpha")]
     [InlineData("""{"clips": {"C": {"curves": [{"property": "scale", "keys": [[0, 1]]}]}}}""", "Bad.json: clips.C.curves[0].keys[0]: a Scale key is [time, 3 numbers]")]
-    [InlineData("[1, 2]", "Bad.json: the file: expected an object")]
+    [InlineData("[1, 2]", "Bad.json: the file: expected an object, got a list")]
     public void Parse_WrongFile_FailsNamingFileAndEntry(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => AnimatorControllerLibrary.Parse("Bad", json, "Bad.json"));

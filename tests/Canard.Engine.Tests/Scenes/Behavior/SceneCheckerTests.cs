@@ -24,8 +24,6 @@ public class SceneCheckerTests
         Assert.Equal(new[]
         {
             "assets/templates/T.json: T: Probe.speed: expected a number, got the string \"x\"",
-            "assets/scenes/Main.json: A: template: template 'T' cannot be used: its file has faults",
-            "assets/scenes/Main.json: B: template: template 'T' cannot be used: its file has faults",
             "assets/scenes/Unlisted.json: U: Watcher.target: no object at path 'Nope'",
         }, lines);
     }
