@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Values;
@@ -23,7 +24,8 @@ internal sealed class ValueReader
         this.build = build;
     }
 
-    public object? Read(JsonElement value, Type type, ReferenceScope scope)
+    /// <param name="nullability">What the declaration says about null (a field's or a list item's); null when it says nothing.</param>
+    public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null)
@@ -33,7 +35,17 @@ internal sealed class ValueReader
 
         if (value.ValueKind == JsonValueKind.Null)
         {
-            return type.IsValueType ? throw Wrong(value, TypeNames.Of(type)) : null;
+            if (type.IsValueType || nullability?.WriteState == NullabilityState.NotNull)
+            {
+                throw new SceneDataException($"expected {Expected(type)}, got null (this field needs a value; leave it out for its default)");
+            }
+
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String && NearMiss(value.GetString()!, type) is { } hint)
+        {
+            throw new SceneDataException(hint);
         }
 
         if (type == typeof(bool))
@@ -107,7 +119,7 @@ internal sealed class ValueReader
 
         if (type.IsArray && type.GetArrayRank() == 1)
         {
-            var items = ReadItems(value, type.GetElementType()!, scope);
+            var items = ReadItems(value, type.GetElementType()!, scope, nullability?.ElementType);
             var array = Array.CreateInstance(type.GetElementType()!, items.Count);
             for (var i = 0; i < items.Count; i++)
             {
@@ -119,7 +131,7 @@ internal sealed class ValueReader
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var items = ReadItems(value, type.GetGenericArguments()[0], scope);
+            var items = ReadItems(value, type.GetGenericArguments()[0], scope, nullability?.GenericTypeArguments[0]);
             var list = (IList)Activator.CreateInstance(type, items.Count)!;
             foreach (var item in items)
             {
@@ -160,7 +172,7 @@ internal sealed class ValueReader
 
             try
             {
-                field.SetValue(target, Read(member.Value, field.FieldType, scope));
+                field.SetValue(target, Read(member.Value, field.FieldType, scope, table.NullabilityOf(field)));
             }
             catch (SceneDataException e)
             {
@@ -205,7 +217,7 @@ internal sealed class ValueReader
         return record;
     }
 
-    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope)
+    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope, NullabilityInfo? itemNullability)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -218,7 +230,7 @@ internal sealed class ValueReader
         {
             try
             {
-                items.Add(Read(item, itemType, scope));
+                items.Add(Read(item, itemType, scope, itemNullability));
             }
             catch (SceneDataException e)
             {
@@ -500,6 +512,36 @@ internal sealed class ValueReader
         var hint = NameHints.Closest(kind, fitting);
         return new SceneDataException($"unknown asset kind '{kind}'" + (hint is not null ? $" (did you mean '{hint}'?)" : $" (this field takes {string.Join(", ", fitting.Select(k => $"{{\"{k}\": ...}}"))})"));
     }
+
+    /// <summary>A string where another form is needed, and the form it should take ("Ground" for a material → {"material": "Ground"}).</summary>
+    private string? NearMiss(string text, Type type)
+    {
+        var shown = $"the string \"{Shorten(text)}\"";
+        if (type.IsPrimitive && type != typeof(bool) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        {
+            return $"expected a number, got {shown}: write {text.Trim()} without quotes";
+        }
+
+        if (type == typeof(bool) && text is "true" or "false")
+        {
+            return $"expected true or false, got {shown}: write {text} without quotes";
+        }
+
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return $"expected a reference, got {shown}: write {{\"ref\": \"{text}\"}}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && type.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is null ? null : $"expected a {kind}, got {shown}: write {{\"{kind}\": \"{text}\"}}";
+    }
+
+    private static string Expected(Type type) =>
+        type.IsEnum ? $"one of {string.Join(", ", Enum.GetNames(type))}" :
+        type == typeof(bool) ? "true or false" :
+        type.IsPrimitive ? "a number" :
+        type == typeof(string) ? "a string" : $"a {TypeNames.Of(type)}";
 
     /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>
     private static bool IsReferenceTo(Type type, JsonElement value) =>
