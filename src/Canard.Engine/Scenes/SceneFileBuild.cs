@@ -19,6 +19,9 @@ internal sealed class SceneFileBuild
 
     private static readonly ReferenceScope NoScope = ReferenceScope.ForScene();
 
+    private const float SmallestScale = 0.0001f;
+    private const double LargestPosition = 1_000_000;
+
     private readonly FileSceneSource source;
     private readonly string displayPath;
     private readonly bool templateMode;
@@ -64,6 +67,11 @@ internal sealed class SceneFileBuild
         }
 
         build.FillFields();
+        foreach (var made in scope.Roots)
+        {
+            build.CheckRules(made, withRequired: true);
+        }
+
         if (build.errors.Count > 0)
         {
             foreach (var made in scope.Roots)
@@ -95,6 +103,12 @@ internal sealed class SceneFileBuild
             ? build.PlaceTemplate(element, parent, null, name, onRoot)
             : build.BuildObject(element, parent, null, name, onRoot, defaultName: name);
         build.FillFields();
+        if (root is not null)
+        {
+            // Required references are checked where the template is placed: a scene or an override may fill them.
+            build.CheckRules(root, withRequired: false);
+        }
+
         build.ThrowIfFaulty();
         return root!;
     }
@@ -438,15 +452,15 @@ internal sealed class SceneFileBuild
                         obj.SetActiveSelfSilently((bool)reader.Read(member.Value, typeof(bool), NoScope)!);
                         break;
                     case "position":
-                        obj.Transform.LocalPosition = (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!;
+                        obj.Transform.LocalPosition = Bounded((Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, 0, LargestPosition);
                         break;
                     case "rotation":
                         obj.Transform.LocalRotation = (Quaternion)reader.Read(member.Value, typeof(Quaternion), NoScope)!;
                         break;
                     case "scale":
-                        obj.Transform.LocalScale = member.Value.ValueKind == JsonValueKind.Number
+                        obj.Transform.LocalScale = Bounded(member.Value.ValueKind == JsonValueKind.Number
                             ? new Vector3(ValueReader.Single(member.Value))
-                            : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!;
+                            : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, SmallestScale, PositiveAttribute.Largest);
                         break;
                 }
             }
@@ -455,6 +469,27 @@ internal sealed class SceneFileBuild
                 Error(obj.Path, member.Name, e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// Positions and scales the physics and the drawing can take: no axis scaled to (nearly) nothing, which makes a
+    /// collider without volume and a transform that cannot be inverted, and nothing far beyond a level's size.
+    /// </summary>
+    private static Vector3 Bounded(Vector3 v, float smallest, double largest)
+    {
+        foreach (var axis in new[] { v.X, v.Y, v.Z })
+        {
+            var size = Math.Abs(axis);
+            if (size < smallest || size > largest)
+            {
+                var text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{v.X:R}, {v.Y:R}, {v.Z:R}]");
+                throw new SceneDataException(smallest > 0
+                    ? $"each axis must lie between {smallest.ToString(System.Globalization.CultureInfo.InvariantCulture)} and {largest} in size (negative mirrors), not {text}"
+                    : $"each axis must lie within ±{largest}, not {text}");
+            }
+        }
+
+        return v;
     }
 
     private static int ReadLayer(JsonElement value)
@@ -472,6 +507,21 @@ internal sealed class SceneFileBuild
         }
 
         throw new SceneDataException($"expected a layer number 0 … 31 or a layer name, got {ValueReader.Kind(value)}");
+    }
+
+    /// <summary>Every component of the object and below it against the bounds and required marks of its fields.</summary>
+    private void CheckRules(SceneObject obj, bool withRequired)
+    {
+        foreach (var component in obj.Components)
+        {
+            var typeName = component.GetType().Name;
+            FieldRules.Of(component.GetType()).Check(component, withRequired, (field, problem) => Error(obj.Path, $"{typeName}.{field}", problem));
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            CheckRules(child.SceneObject, withRequired);
+        }
     }
 
     private void FillFields()

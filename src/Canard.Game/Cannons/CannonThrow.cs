@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 
 namespace Canard.Game.Cannons;
@@ -12,6 +13,7 @@ namespace Canard.Game.Cannons;
 public sealed class CannonThrow : Component
 {
     public bool isLastCannon;
+    [Required]
     public Transform? spawnPoint;
     public Transform? fireTransform;
     public TriggerObject? lastTrigger;

@@ -2,6 +2,7 @@ using System.Numerics;
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 using Canard.Game.Core;
 
@@ -13,7 +14,9 @@ namespace Canard.Game.Cannons;
 /// </summary>
 public sealed class StartCannon : Component
 {
+    [Required]
     public SceneObject? animalPrefab;
+    [Required]
     public Transform? spawnPoint;
 
     private readonly int hashThrow = Animator.StringToHash("Throw");
