@@ -3,6 +3,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
+using Canard.Game.Core;
 
 namespace Canard.App.Scenes;
 
@@ -31,6 +32,7 @@ public static class ComponentTypes
         // The asset kinds, one line per subsystem that has them.
         registry.Assets.RegisterMaterials();
         registry.Assets.RegisterSpritesAndAnimators();
+        registry.AddLevelNeeds();
         return registry;
     }
 }

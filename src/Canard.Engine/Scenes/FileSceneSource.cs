@@ -61,7 +61,10 @@ public sealed class FileSceneSource : ISceneSource
     public void BuildScene(World world, int buildIndex) => BuildScene(world, sceneNames[buildIndex]);
 
     /// <summary>Builds a scene by name into the world (inside a build, so no callback runs yet).</summary>
-    public void BuildScene(World world, string name)
+    public void BuildScene(World world, string name) => BuildSceneRoots(world, name);
+
+    /// <summary>Builds a scene by name into the world and returns its root objects.</summary>
+    internal IReadOnlyList<SceneObject> BuildSceneRoots(World world, string name)
     {
         if (!AssetNames.IsPlain(name))
         {
@@ -74,7 +77,7 @@ public sealed class FileSceneSource : ISceneSource
             throw new SceneLoadException(new SceneError(Files.DisplayPath(ScenePath(name)), null, null, $"no scene '{name}': the file does not exist"));
         }
 
-        SceneFileBuild.BuildScene(this, world, ScenePath(name));
+        return SceneFileBuild.BuildScene(this, world, ScenePath(name));
     }
 
     /// <summary>The world's template object of that name, built on first use; null when there is no such file.</summary>

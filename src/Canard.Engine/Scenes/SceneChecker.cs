@@ -46,9 +46,18 @@ public static class SceneChecker
                 Try(files.DisplayPath(FileSceneSource.TemplatePath(name)), () => source.GetTemplate(world, name), Add);
             }
 
+            var levels = source.SceneNames.Skip(1).ToHashSet(StringComparer.Ordinal);
             foreach (var name in files.Names("scenes", ".json"))
             {
-                Try(files.DisplayPath(FileSceneSource.ScenePath(name)), () => source.BuildScene(world, name), Add);
+                var display = files.DisplayPath(FileSceneSource.ScenePath(name));
+                Try(display, () =>
+                {
+                    var roots = source.BuildSceneRoots(world, name);
+                    if (levels.Contains(name))
+                    {
+                        Add(MissingLevelNeeds(registry, roots, display));
+                    }
+                }, Add);
             }
 
             foreach (var (kind, check) in registry.Assets.FileChecks)
@@ -62,6 +71,33 @@ public static class SceneChecker
         }
 
         return errors;
+    }
+
+    /// <summary>One line for each thing a level scene must hold and does not.</summary>
+    private static IEnumerable<SceneError> MissingLevelNeeds(SceneRegistry registry, IReadOnlyList<SceneObject> roots, string display)
+    {
+        var all = new List<SceneObject>();
+        void Collect(SceneObject o)
+        {
+            all.Add(o);
+            foreach (var child in o.Transform.Children)
+            {
+                Collect(child.SceneObject);
+            }
+        }
+
+        foreach (var root in roots)
+        {
+            Collect(root);
+        }
+
+        foreach (var need in registry.LevelNeeds)
+        {
+            if (!all.Any(need.Matches))
+            {
+                yield return new SceneError(display, null, null, $"a level scene needs {need.What}, and this one has none");
+            }
+        }
     }
 
     private static void Try(string what, Action build, Action<IEnumerable<SceneError>> add)

@@ -46,8 +46,8 @@ internal sealed class SceneFileBuild
 
     public SceneRegistry Registry => source.Registry;
 
-    /// <summary>Builds a scene file's objects as roots of the world's active scene (the caller holds the build open).</summary>
-    public static void BuildScene(FileSceneSource source, World world, string relativePath)
+    /// <summary>Builds a scene file's objects as roots of the world's active scene (the caller holds the build open) and returns those roots.</summary>
+    public static IReadOnlyList<SceneObject> BuildScene(FileSceneSource source, World world, string relativePath)
     {
         var build = new SceneFileBuild(source, world, relativePath, templateMode: false, Array.Empty<string>());
         var root = source.Document(relativePath);
@@ -56,7 +56,7 @@ internal sealed class SceneFileBuild
         {
             build.Error(null, null, "a scene file is an object {\"objects\": [ ... ]}");
             build.ThrowIfFaulty();
-            return;
+            return Array.Empty<SceneObject>();
         }
 
         build.CheckKeys(root, new[] { "objects" }, null);
@@ -81,6 +81,7 @@ internal sealed class SceneFileBuild
         }
 
         build.ThrowIfFaulty();
+        return scope.Roots;
     }
 
     /// <summary>
