@@ -26,10 +26,13 @@ public sealed class UIManager : Component
 
     protected override void OnStart() => CachePanels();
 
+    [Pressable]
     public void StartGame() => Observer.Instance!.OnStartGame();
 
+    [Pressable]
     public void LoadNextLevel() => Observer.Instance!.OnLoadNextLevel();
 
+    [Pressable]
     public void RestartGame() => Observer.Instance!.OnRestartGame();
 
     public void SubscribeToNecessaryEvets()
