@@ -41,6 +41,10 @@ public static class MaterialAssets
             {
                 library.LoadFaults = e.Faults;
             }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                library.LoadFaults = new[] { new SceneError(files.DisplayPath(MaterialLibrary.FileName), null, null, $"cannot read the file: {e.Message}") };
+            }
         }
 
         if (library.LoadFaults is { } faults)
