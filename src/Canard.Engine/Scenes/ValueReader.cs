@@ -24,7 +24,7 @@ internal sealed class ValueReader
         this.build = build;
     }
 
-    /// <param name="nullability">What the declaration says about null (a field's or a list item's); null when it says nothing.</param>
+    // nullability: what the declaration says about null (a field's or a list item's); null when it says nothing.
     public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null)
     {
         var underlying = Nullable.GetUnderlyingType(type);
