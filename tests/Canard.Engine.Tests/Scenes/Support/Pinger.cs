@@ -20,5 +20,7 @@ public sealed class Pinger : Component, IPingable
     [Pressable]
     public void TwoArgs(int a, int b) => calls.Add($"{a},{b}");
 
+    public void Unmarked() => calls.Add("Unmarked");
+
     internal void Hidden() => calls.Add("Hidden");
 }
