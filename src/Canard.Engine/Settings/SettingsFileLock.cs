@@ -42,5 +42,5 @@ internal sealed class SettingsFileLock : IDisposable
     /// Only a lock that another holder keeps is worth waiting for (EWOULDBLOCK on Unix, a sharing or lock violation on
     /// Windows); a read-only file system, a missing permission or a full disk fails at once.
     /// </summary>
-    private static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
+    internal static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }
