@@ -67,7 +67,7 @@ public sealed partial class World
     private void ReportFault(Component c, string where, Exception e, string? outcome)
     {
         var subject = c.SceneObject is { } o ? $"{o.Path} ({c.GetType().Name})" : c.GetType().Name;
-        var line = $"{e.GetType().Name} in {subject}.{where}: {e.Message}";
+        var line = $"{e.GetType().Name} in {subject}.{where}: {e.Message.ReplaceLineEndings(" ")}";
         var count = faultCounts.TryGetValue(line, out var seen) ? seen + 1 : 1;
         faultCounts[line] = count;
         if (count == 1)

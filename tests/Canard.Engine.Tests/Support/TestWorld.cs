@@ -14,7 +14,12 @@ public sealed class TestWorld
         Log.AddSink(Lines);
         World = new World(new WorldOptions
         {
-            Log = Log, Seed = seed, Scenes = scenes, InputSource = Input, RethrowComponentErrors = rethrow, Settings = settings?.Invoke(Log),
+            Log = Log,
+            Seed = seed,
+            Scenes = scenes,
+            InputSource = Input,
+            RethrowComponentErrors = rethrow,
+            Settings = settings?.Invoke(Log),
         });
     }
 

@@ -1,7 +1,7 @@
 using Canard.Engine.Rendering;
-using Canard.Engine.UI;
 using Canard.Engine.Scenes;
 using Canard.Engine.Tests.Scenes.Support;
+using Canard.Engine.UI;
 
 namespace Canard.Engine.Tests.Scenes.Behavior;
 
