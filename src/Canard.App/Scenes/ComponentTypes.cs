@@ -4,6 +4,7 @@ using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Game.Core;
+using Canard.Pooling.Assets;
 
 namespace Canard.App.Scenes;
 
@@ -18,6 +19,8 @@ public static class ComponentTypes
     {
         typeof(Component).Assembly,
         typeof(Canard.Game.Core.Observer).Assembly,
+        typeof(Canard.Pooling.ObjectPooler).Assembly,
+        typeof(Canard.ProgressBars.IProgressBar).Assembly,
         typeof(ComponentTypes).Assembly,
     };
 
@@ -32,6 +35,7 @@ public static class ComponentTypes
         // The asset kinds, one line per subsystem that has them.
         registry.Assets.RegisterMaterials();
         registry.Assets.RegisterSpritesAndAnimators();
+        registry.Assets.RegisterPools();
         registry.AddLevelNeeds();
         return registry;
     }

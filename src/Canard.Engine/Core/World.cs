@@ -21,6 +21,7 @@ public sealed partial class World
     private readonly Dictionary<Type, WorldSystem> systemsByType = new();
     private readonly List<WorldSystem> systems = new();
     private readonly Scene keptScene = new("DontDestroyOnLoad", -1);
+    private readonly Stack<List<SceneObject>> spareActivationLists = new();
     private readonly bool rethrow;
     private int buildDepth;
     private int pendingSceneLoad = -1;
@@ -30,7 +31,7 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = new RandomSource(options.Seed);
+        Random = options.Random is null ? new RandomSource(options.Seed) : new RandomSource(options.Random);
         Scenes = options.Scenes;
         InputSource = options.InputSource;
         Settings = options.Settings ?? new MemorySettingsStore();

@@ -13,16 +13,20 @@ public sealed class AssetResolverTable
 {
     private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "ref", "template", "component", "method", "argument" };
     private readonly Dictionary<string, (Type AssetType, AssetResolver Resolve)> kinds = new(StringComparer.Ordinal);
+    private readonly List<AssetFolderKind> folders = new();
     private readonly List<(string Kind, Action<World, IAssetFiles> Check)> checks = new();
 
     public IEnumerable<string> Kinds => kinds.Keys;
 
-    /// <summary>The whole-file checks of the asset kinds, which <c>scene check</c> runs whether or not a scene names the files.</summary>
+    /// <summary>The kinds whose assets are one file each in a folder; <c>scene check</c> resolves every such file.</summary>
+    public IReadOnlyList<AssetFolderKind> Folders => folders;
+
+    /// <summary>Checks of asset files that are not one file per asset (the material file), which <c>scene check</c> runs too.</summary>
     public IReadOnlyList<(string Kind, Action<World, IAssetFiles> Check)> FileChecks => checks;
 
     /// <summary>
-    /// Adds a check of every file of a kind (each animator controller, each sprite, the material file). It throws
-    /// <see cref="SceneLoadException"/> (whole-file faults) or <see cref="SceneDataException"/> for what it finds.
+    /// Adds a check of a kind's file that is not one file per asset (all materials in one file). It throws
+    /// <see cref="SceneLoadException"/> (the file's own faults) or <see cref="SceneDataException"/> for what it finds.
     /// </summary>
     public AssetResolverTable AddFileCheck(string kind, Action<World, IAssetFiles> check)
     {
@@ -32,6 +36,18 @@ public sealed class AssetResolverTable
 
     public AssetResolverTable Register<TAsset>(string kind, Func<AssetRequest, TAsset> resolve)
         where TAsset : class => Register(kind, typeof(TAsset), r => resolve(r));
+
+    /// <summary>
+    /// Registers a kind whose assets are the files <c>&lt;folder&gt;/&lt;Name&gt;&lt;extension&gt;</c>, so that
+    /// <c>scene check</c> reads each of them, named by a scene or not.
+    /// </summary>
+    public AssetResolverTable RegisterFolder<TAsset>(string kind, string folder, string extension, Func<AssetRequest, TAsset> resolve)
+        where TAsset : class
+    {
+        Register(kind, resolve);
+        folders.Add(new AssetFolderKind(kind, typeof(TAsset), folder, extension));
+        return this;
+    }
 
     public AssetResolverTable Register(string kind, Type assetType, AssetResolver resolve)
     {

@@ -532,7 +532,21 @@ internal sealed class SceneFileBuild
         {
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
-            reader.FillFields(target, fields, scope, (field, e) => Error(path, $"{typeName}.{field}{e.Place}", e.Message));
+            reader.FillFields(target, fields, scope, (field, e) =>
+            {
+                AddFaults(e.FileFaults);
+                Error(path, $"{typeName}.{field}{e.Place}", e.Message);
+            });
+        }
+
+        foreach (var (target, _, _) in fills)
+        {
+            if (target is ICheckedFields checkedFields)
+            {
+                var typeName = target.GetType().Name;
+                var path = target.SceneObject.Path;
+                checkedFields.CheckFields((field, detail) => Error(path, $"{typeName}.{field}", detail));
+            }
         }
 
         fills.Clear();

@@ -25,7 +25,7 @@ internal sealed class ValueReader
     }
 
     // nullability: what the declaration says about null (a field's or a list item's); null when it says nothing.
-    public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null)
+    public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null, bool isItem = false)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null)
@@ -37,7 +37,7 @@ internal sealed class ValueReader
         {
             if (type.IsValueType || nullability?.WriteState == NullabilityState.NotNull)
             {
-                throw new SceneDataException($"expected {Expected(type)}, got null (this field needs a value; leave it out for its default)");
+                throw new SceneDataException($"expected {Expected(type)}, got null" + (isItem ? "" : " (this field needs a value; leave it out for its default)"));
             }
 
             return null;
@@ -230,7 +230,7 @@ internal sealed class ValueReader
         {
             try
             {
-                items.Add(Read(item, itemType, scope, itemNullability));
+                items.Add(Read(item, itemType, scope, itemNullability, isItem: true));
             }
             catch (SceneDataException e)
             {
@@ -537,11 +537,21 @@ internal sealed class ValueReader
         return kind is null ? null : $"expected a {kind}, got {shown}: write {{\"{kind}\": \"{text}\"}}";
     }
 
-    private static string Expected(Type type) =>
-        type.IsEnum ? $"one of {string.Join(", ", Enum.GetNames(type))}" :
-        type == typeof(bool) ? "true or false" :
-        type.IsPrimitive ? "a number" :
-        type == typeof(string) ? "a string" : $"a {TypeNames.Of(type)}";
+    private string Expected(Type type)
+    {
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return $"a reference {{\"ref\": \"path\"}} to a {TypeNames.Of(type)}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && type.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is not null ? $"a {kind} {{\"{kind}\": \"Name\"}}" :
+            type.IsEnum ? $"one of {string.Join(", ", Enum.GetNames(type))}" :
+            type == typeof(bool) ? "true or false" :
+            type.IsPrimitive ? "a number" :
+            type == typeof(string) ? "a string" : $"a {TypeNames.Of(type)}";
+    }
 
     /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>
     private static bool IsReferenceTo(Type type, JsonElement value) =>

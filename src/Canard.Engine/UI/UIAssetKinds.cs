@@ -14,36 +14,9 @@ namespace Canard.Engine.UI;
 public static class UIAssetKinds
 {
     public static AssetResolverTable RegisterSpritesAndAnimators(this AssetResolverTable assets) =>
-        assets.Register<Sprite>("sprite", ResolveSprite).Register<AnimatorController>("animator", ResolveAnimator)
-            .Register<AnimationClip>("clip", ResolveClip)
-            .AddFileCheck("sprite", (world, files) => CheckEach(files, "sprites", ".png", name => Sprite(world, files, name)))
-            .AddFileCheck("animator", (world, files) => CheckEach(files, "animators", ".json", name => Controller(world, files, name)));
-
-    /// <summary>Reads every file of a folder, whether or not a scene names it; the faults of all of them are thrown together.</summary>
-    private static void CheckEach(IAssetFiles files, string folder, string extension, Action<string> read)
-    {
-        var faults = new List<SceneError>();
-        foreach (var name in files.Names(folder, extension))
-        {
-            try
-            {
-                read(name);
-            }
-            catch (SceneLoadException e)
-            {
-                faults.AddRange(e.Errors);
-            }
-            catch (SceneDataException e)
-            {
-                faults.Add(new SceneError(files.DisplayPath(folder + "/" + name + extension), null, null, e.Message));
-            }
-        }
-
-        if (faults.Count > 0)
-        {
-            throw new SceneLoadException(faults);
-        }
-    }
+        assets.RegisterFolder<Sprite>("sprite", "sprites", ".png", ResolveSprite)
+            .RegisterFolder<AnimatorController>("animator", "animators", ".json", ResolveAnimator)
+            .Register<AnimationClip>("clip", ResolveClip);
 
     private static Sprite ResolveSprite(AssetRequest request) => SpriteLibrary.BuiltIn(request.Name) ?? Sprite(request.World, request.Files, request.Name);
 

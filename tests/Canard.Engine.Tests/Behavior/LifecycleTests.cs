@@ -95,4 +95,30 @@ public class LifecycleTests
         t.Frames(1);
         Assert.Equal(new[] { "A.Create", "A.Enable", "A.Start", "A.Update" }, journal);
     }
+
+    [Fact]
+    public void SetActive_OnCreateSwitchesAnotherObjectOn_BothHierarchiesComeOnWhole()
+    {
+        var t = new TestWorld();
+        var journal = new List<string>();
+        SceneObject a, c;
+        using (t.World.BeginBuild())
+        {
+            a = t.World.CreateObject("A");
+            a.SetActive(false);
+            a.AddComponent<Recorder>().journal = journal;
+            c = t.World.CreateObject("C");
+            c.SetActive(false);
+            c.AddComponent<Recorder>().journal = journal;
+            t.World.CreateObject("C1", c.Transform).AddComponent<Recorder>().journal = journal;
+            var a1 = t.World.CreateObject("A1", a.Transform).AddComponent<Recorder>();
+            a1.journal = journal;
+            a1.onCreate = _ => c.SetActive(true);
+            t.World.CreateObject("A2", a.Transform).AddComponent<Recorder>().journal = journal;
+        }
+
+        a.SetActive(true);
+
+        Assert.Equal(new[] { "A.Create", "A.Enable", "A1.Create", "C.Create", "C.Enable", "C1.Create", "C1.Enable", "A1.Enable", "A2.Create", "A2.Enable" }, journal);
+    }
 }

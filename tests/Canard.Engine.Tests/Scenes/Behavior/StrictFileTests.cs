@@ -19,7 +19,7 @@ public class StrictFileTests
         Main, """{"objects": []}""", "build.json", """{"scenes": ["Main"], "scenes": []}""")]
     [InlineData(Prefix + "A: Probe.points: expected a List<Vector3>, got null (this field needs a value; leave it out for its default)",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"points": null}}]}]}""")]
-    [InlineData(Prefix + "A: Probe.calls[0]: expected a MethodBinding, got null (this field needs a value; leave it out for its default)",
+    [InlineData(Prefix + "A: Probe.calls[0]: expected a MethodBinding, got null",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"calls": [null]}}]}]}""")]
     [InlineData(Prefix + "A: Probe.target: expected a reference, got the string \"B\": write {\"ref\": \"B\"}",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"target": "B"}}]}, {"name": "B"}]}""")]
