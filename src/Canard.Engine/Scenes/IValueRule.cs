@@ -5,4 +5,7 @@ public interface IValueRule
 {
     /// <summary>What is wrong with the value ("must be more than 0"), or null when it is fine.</summary>
     string? Problem(double value);
+
+    /// <summary>The bound as <c>scene describe</c> shows it ("more than 0, at most 10000").</summary>
+    string Bound { get; }
 }

@@ -11,5 +11,7 @@ public sealed class NonNegativeAttribute : Attribute, IValueRule
 
     public double Max { get; }
 
+    public string Bound => $"0 … {ValueRangeAttribute.Text(Max)}";
+
     public string? Problem(double value) => value >= 0 && value <= Max ? null : $"must be 0 or more and at most {ValueRangeAttribute.Text(Max)}";
 }

@@ -17,5 +17,7 @@ public sealed class PositiveAttribute : Attribute, IValueRule
 
     public double Max { get; }
 
+    public string Bound => $"more than 0, at most {ValueRangeAttribute.Text(Max)}";
+
     public string? Problem(double value) => value > 0 && value <= Max ? null : $"must be more than 0 and at most {ValueRangeAttribute.Text(Max)}";
 }

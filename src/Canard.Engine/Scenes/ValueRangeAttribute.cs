@@ -16,6 +16,8 @@ public sealed class ValueRangeAttribute : Attribute, IValueRule
 
     public double Max { get; }
 
+    public string Bound => $"{Text(Min)} … {Text(Max)}";
+
     public string? Problem(double value) => value >= Min && value <= Max ? null : $"must lie in {Text(Min)} … {Text(Max)}";
 
     internal static string Text(double value) => value.ToString("0.###", CultureInfo.InvariantCulture);
