@@ -61,7 +61,8 @@ public class SceneFuzzTests
         if (faults.Count > 0)
         {
             refused++;
-            var unnamed = faults.FirstOrDefault(f => !f.File.StartsWith("assets/", StringComparison.Ordinal) && f.File != "material" && f.File != "sprite" && f.File != "animator");
+            // The mutated file itself, or a scene that places the mutated template and now lacks what it needs.
+            var unnamed = faults.FirstOrDefault(f => !f.File.StartsWith("assets/", StringComparison.Ordinal) || !f.File.EndsWith(".json", StringComparison.Ordinal));
             return unnamed is null ? null : $"a fault line names no file: {unnamed}";
         }
 
