@@ -16,7 +16,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class PoolBenchmarks
+public class PoolBenchmarks : IDisposable
 {
     private World world = null!;
     private SceneObject template = null!;
@@ -73,5 +73,13 @@ public class PoolBenchmarks
         world.CreateTemplateObject("FeatherBurst", root).AddComponent<ParticleSystem>();
         world.CreateTemplateObject("FeatherPuff", root).AddComponent<ParticleSystem>();
         return root;
+    }
+
+    /// <summary>Frees the world's physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -96,6 +96,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         foreach (var d in owned)
         {
             d.Dispose();

@@ -7,7 +7,7 @@ namespace Canard.Engine.Core;
 
 // The world's state, subsystems and properties. The frame loop is in World.Frame.cs; scene loading, building,
 // destruction, activation, callback delivery and lookups each have a World.*.cs file of their own.
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     [ThreadStatic]
     private static World? current;
@@ -103,4 +103,16 @@ public sealed partial class World
 
     public T? FindSystem<T>()
         where T : WorldSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Frees what the subsystems hold outside the managed heap (the physics world's buffers); the world is not ticked after it.</summary>
+    public void Dispose()
+    {
+        foreach (var system in systems)
+        {
+            if (system is IDisposable disposable)
+            {
+                disposable.Dispose();
+            }
+        }
+    }
 }

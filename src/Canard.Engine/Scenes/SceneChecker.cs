@@ -41,7 +41,7 @@ public static class SceneChecker
         var previous = World.Current;
         try
         {
-            var world = new World(new WorldOptions { Log = new Log(), Scenes = source });
+            using var world = new World(new WorldOptions { Log = new Log(), Scenes = source });
             _ = world.BeginBuild();
             foreach (var name in files.Names("templates", ".json"))
             {
