@@ -43,7 +43,7 @@ internal sealed class ValueReader
             return null;
         }
 
-        if (value.ValueKind == JsonValueKind.String && NearMiss(value.GetString()!, type) is { } hint)
+        if (value.ValueKind == JsonValueKind.String && type != typeof(string) && !type.IsEnum && NearMiss(value.GetString()!, type) is { } hint)
         {
             throw new SceneDataException(hint);
         }
