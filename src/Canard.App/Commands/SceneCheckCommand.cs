@@ -18,24 +18,17 @@ public static class SceneCheckCommand
         }
 
         var code = 0;
-        foreach (var checkedFolder in DemoCommand.WithDemoFolders(folder))
+        foreach (var (checkedFolder, registry) in DemoCommand.WithDemoFolders(folder))
         {
-            code |= Check(checkedFolder, output, error, isGame: checkedFolder == folder);
+            code |= Check(checkedFolder, registry, output, error);
         }
 
         return code;
     }
 
-    private static int Check(string folder, TextWriter output, TextWriter error, bool isGame)
+    private static int Check(string folder, SceneRegistry registry, TextWriter output, TextWriter error)
     {
         var files = new FolderAssetFiles(folder);
-        var registry = ComponentTypes.CreateRegistry();
-        if (!isGame)
-        {
-            // A demo's build list names demo scenes, not levels.
-            registry.LevelNeeds.Clear();
-        }
-
         var faults = SceneChecker.Check(files, registry);
         foreach (var fault in faults)
         {

@@ -1,12 +1,14 @@
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.UI;
 
-namespace Canard.Game.Core;
+namespace Canard.Engine.Replays;
 
 /// <summary>
 /// Plays a <see cref="TapScript"/> into a world: before each frame, every step whose time has come is queued,
-/// so it happens in the next frame. Taps and keys go through scripted input; control presses go to
-/// the <c>pressControl</c> action, which the caller wires to the on-screen controls.
+/// so it happens in the next frame. Taps, keys and held keys go through scripted input (a held key is let go
+/// in the frame that reaches its end); clicks go to the shown, interactable button of the scene object of that
+/// name; control presses go to the callback the caller wires to the on-screen controls.
 /// </summary>
 public sealed class TapScriptPlayer
 {
@@ -14,6 +16,7 @@ public sealed class TapScriptPlayer
     private readonly World world;
     private readonly ScriptedInput input;
     private readonly Action<TapAction> pressControl;
+    private readonly List<TapAction> held = new();
     private int next;
 
     public TapScriptPlayer(TapScript script, World world, ScriptedInput input, Action<TapAction> pressControl)
@@ -24,7 +27,7 @@ public sealed class TapScriptPlayer
         this.pressControl = pressControl;
     }
 
-    public bool Done => next >= script.Actions.Count;
+    public bool Done => next >= script.Actions.Count && held.Count == 0;
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds, after queuing the steps due by the end of it.</summary>
     public void Tick(float frameTime)
@@ -36,8 +39,17 @@ public sealed class TapScriptPlayer
     /// <summary>Queues the steps due by the end of the coming frame; the caller then runs that frame (a window draws it).</summary>
     public void QueueDue(float frameTime)
     {
-        var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale;
-        while (next < script.Actions.Count && script.Actions[next].At <= frameEnd + 1e-9)
+        var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale + 1e-9;
+        for (var i = held.Count - 1; i >= 0; i--)
+        {
+            if (held[i].End <= frameEnd)
+            {
+                input.ReleaseKey(held[i].Key);
+                held.RemoveAt(i);
+            }
+        }
+
+        while (next < script.Actions.Count && script.Actions[next].At <= frameEnd)
         {
             Queue(script.Actions[next]);
             next++;
@@ -54,9 +66,30 @@ public sealed class TapScriptPlayer
             case TapAction.Kind.Key:
                 input.PressKey(action.Key);
                 break;
+            case TapAction.Kind.Hold:
+                input.HoldKey(action.Key);
+                held.Add(action);
+                break;
+            case TapAction.Kind.Click:
+                Click(action);
+                break;
             default:
                 pressControl(action);
                 break;
         }
+    }
+
+    private void Click(TapAction action)
+    {
+        foreach (var button in world.FindObjectsOfType<Button>())
+        {
+            if (button.interactable && button.SceneObject.Name == action.Button)
+            {
+                button.Click();
+                return;
+            }
+        }
+
+        world.Log.Warning($"Taps: \"click\" at {action.At:0.###} s: no shown button named \"{action.Button}\".");
     }
 }

@@ -2,7 +2,7 @@ using Canard.Engine.Logging;
 using Canard.ProgressBars.Line;
 using Canard.ProgressBars.Tests.Support;
 
-namespace Canard.ProgressBars.Tests.Behavior;
+namespace Canard.ProgressBars.Tests.Line.Behavior;
 
 /// <summary>Glides of the line bars, stepped one physics step (0.02 s) per frame.</summary>
 public sealed class LineBarSmoothingTests : IDisposable
