@@ -135,6 +135,12 @@ public sealed class MaterialLibrary : WorldSystem
 
         if (!material.TryGetProperty("color", out var value))
         {
+            // A misspelt key has said what is wrong already: one fault, one line.
+            if (faults.Count > before)
+            {
+                return null;
+            }
+
             faults.Add(new SceneError(source, name, null, "\"color\" is missing: write {\"color\": \"#RRGGBBAA\"}"));
             return null;
         }
