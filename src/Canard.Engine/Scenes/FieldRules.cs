@@ -16,17 +16,22 @@ internal sealed class FieldRules
     private static readonly ConcurrentDictionary<Type, FieldRules> Cache = new();
     private readonly (FieldInfo Field, IValueRule Rule)[] bounded;
     private readonly FieldInfo[] required;
+    private readonly Type[] companions;
 
     private FieldRules(Type type)
     {
         var fields = FieldTable.Of(type).Fields;
         bounded = fields.SelectMany(f => f.GetCustomAttributes(inherit: true).OfType<IValueRule>().Select(r => (f, r))).ToArray();
         required = fields.Where(f => f.IsDefined(typeof(RequiredAttribute), inherit: true)).ToArray();
+        companions = type.GetCustomAttributes<RequiresComponentAttribute>(inherit: true).Select(a => a.Type).ToArray();
     }
 
     public static FieldRules Of(Type type) => Cache.GetOrAdd(type, static t => new FieldRules(t));
 
-    /// <summary>Reports each field out of its bounds, and (when <paramref name="withRequired"/>) each required field left empty.</summary>
+    /// <summary>
+    /// Reports each field out of its bounds, and (when <paramref name="withRequired"/>) each required field left empty
+    /// and each component the type requires beside it that its object lacks (reported with an empty field name).
+    /// </summary>
     public void Check(Component component, bool withRequired, Action<string, string> fault)
     {
         foreach (var (field, rule) in bounded)
@@ -63,6 +68,14 @@ internal sealed class FieldRules
             if (empty)
             {
                 fault(field.Name, $"is required: {component.GetType().Name} cannot work without a {TypeNames.Of(field.FieldType).TrimEnd('?')} here");
+            }
+        }
+
+        foreach (var companion in companions)
+        {
+            if (component.SceneObject.GetComponent(companion) is null)
+            {
+                fault("", $"needs a {companion.Name} component on the same object, and it has none");
             }
         }
     }

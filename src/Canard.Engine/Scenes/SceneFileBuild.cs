@@ -517,7 +517,8 @@ internal sealed class SceneFileBuild
         foreach (var component in obj.Components)
         {
             var typeName = component.GetType().Name;
-            FieldRules.Of(component.GetType()).Check(component, withRequired, (field, problem) => Error(obj.Path, $"{typeName}.{field}", problem));
+            FieldRules.Of(component.GetType()).Check(component, withRequired,
+                (field, problem) => Error(obj.Path, field.Length == 0 ? typeName : $"{typeName}.{field}", problem));
         }
 
         foreach (var child in obj.Transform.Children)

@@ -10,6 +10,7 @@ namespace Canard.Game.Cannons;
 /// and launches it along the cannon's aim at the throw: as the level's last throw when this is the last cannon
 /// or the animal has passed <see cref="lastTrigger"/>.
 /// </summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class CannonThrow : Component
 {
     public bool isLastCannon;

@@ -12,6 +12,7 @@ namespace Canard.Game.Cannons;
 /// Begins the level: makes the animal from its template at creation, parks it at the spawn point with the aim
 /// line showing, and throws it once at the first tap.
 /// </summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class StartCannon : Component
 {
     [Required]

@@ -45,6 +45,8 @@ public class StrictFileTests
         Main, """{"objects": [{"name": "A", "scale": [1, 0, 1]}]}""")]
     [InlineData(Prefix + "A: position: each axis must lie within ±1000000, not [0, 1E+09, 0]",
         Main, """{"objects": [{"name": "A", "position": [0, 1e9, 0]}]}""")]
+    [InlineData(Prefix + "A: Needy: needs a Pinger component on the same object, and it has none",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Needy"}]}, {"name": "B", "components": [{"type": "Needy"}, {"type": "Pinger"}]}]}""")]
     public void Load_StrictFault_StopsWithItsOneLine(string expected, params string[] files)
     {
         var assets = new MemoryAssetFiles();
