@@ -539,6 +539,13 @@ internal sealed class ValueReader
 
     private string Expected(Type type)
     {
+        var item = type.IsArray ? type.GetElementType() :
+            type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (item is not null)
+        {
+            return $"a list [{ItemForm(item)}, ...]";
+        }
+
         if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
         {
             return $"a reference {{\"ref\": \"path\"}} to a {TypeNames.Of(type)}";
@@ -551,6 +558,19 @@ internal sealed class ValueReader
             type == typeof(bool) ? "true or false" :
             type.IsPrimitive ? "a number" :
             type == typeof(string) ? "a string" : $"a {TypeNames.Of(type)}";
+    }
+
+    /// <summary>How one item of a list is written: {"ref": "path"}, {"pool": "Name"}, or its type's name.</summary>
+    private string ItemForm(Type item)
+    {
+        if (item == typeof(SceneObject) || item == typeof(Transform) || typeof(Component).IsAssignableFrom(item))
+        {
+            return "{\"ref\": \"path\"}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && item.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is not null ? $"{{\"{kind}\": \"Name\"}}" : TypeNames.Of(item);
     }
 
     /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>

@@ -17,7 +17,7 @@ public class StrictFileTests
         Main, """{"objects": []}""", "build.json", """{"scenes": ["Main"], "scene": 1}""")]
     [InlineData("assets/build.json: line 1, column 22: the key \"scenes\" is written twice in one object",
         Main, """{"objects": []}""", "build.json", """{"scenes": ["Main"], "scenes": []}""")]
-    [InlineData(Prefix + "A: Probe.points: expected a List<Vector3>, got null (this field needs a value; leave it out for its default)",
+    [InlineData(Prefix + "A: Probe.points: expected a list [Vector3, ...], got null (this field needs a value; leave it out for its default)",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"points": null}}]}]}""")]
     [InlineData(Prefix + "A: Probe.calls[0]: expected a MethodBinding, got null",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"calls": [null]}}]}]}""")]
