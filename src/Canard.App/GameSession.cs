@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         var log = new Log();
         var plain = parse.GetValue(CommandLine.LogFormat) == "plain";
         log.AddSink(new ConsoleLogSink(Console.Out, plain));
-        var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"));
+        var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"), Console.Error);
         log.AddSink(fileSink);
         var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log), Scenes = scenes });
         world.GetSystem<AnalyticsSdk>().Sink = new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -11,6 +12,7 @@ namespace Canard.Engine.Physics;
 public abstract class Collider : Component
 {
     [Scenes.Help("Centre of the shape in the object's own space")]
+    [ValueRange(-1000000, 1000000)]
     public Vector3 center;
 
     [Scenes.Help("A trigger volume reports entries and exits but never blocks")]

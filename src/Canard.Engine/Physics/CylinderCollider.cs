@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -6,9 +7,11 @@ namespace Canard.Engine.Physics;
 public sealed class CylinderCollider : Collider
 {
     [Scenes.Help("Radius of the cylinder")]
+    [Positive]
     public float radius = 0.5f;
 
     [Scenes.Help("Height of the cylinder")]
+    [Positive]
     public float height = 2f;
 
     internal override ShapeSpec GetSpec(Vector3 scale)

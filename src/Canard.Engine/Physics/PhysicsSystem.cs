@@ -36,6 +36,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// </summary>
     private const float MaxSweepDistance = 2.5f;
 
+    private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
+    private Collider? syncing;
     private readonly JWorld jitter;
     private readonly List<PhysicsBody> bodies = new();
     private readonly List<Collider> colliders = new();
@@ -229,7 +231,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
         ResolvePending();
         for (var i = 0; i < bodies.Count; i++)
         {
-            SyncBody(bodies[i]);
+            SyncBodyGuarded(bodies[i]);
         }
 
         // A collider that changed parents may now belong to another body.
@@ -238,9 +240,47 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             ResolvePending();
             for (var i = 0; i < bodies.Count; i++)
             {
-                SyncBody(bodies[i]);
+                SyncBodyGuarded(bodies[i]);
             }
         }
+
+        SwitchOffFaulted();
+    }
+
+    /// <summary>
+    /// A body whose sync throws (a pose or a size Jitter cannot take) is noted and its collider (else its rigid body)
+    /// switched off after the loop, which must not change the lists it walks; the other bodies and the frame go on.
+    /// </summary>
+    private void SyncBodyGuarded(PhysicsBody body)
+    {
+        syncing = null;
+        try
+        {
+            SyncBody(body);
+        }
+        catch (Exception e) when (!World.RethrowsComponentErrors)
+        {
+            Component? culprit = syncing ?? (Component?)body.RigidBody ?? (body.Colliders.Count > 0 ? body.Colliders[0] : null);
+            if (culprit is not null)
+            {
+                syncFaults.Add((culprit, e));
+            }
+        }
+    }
+
+    private void SwitchOffFaulted()
+    {
+        if (syncFaults.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (culprit, e) in syncFaults)
+        {
+            World.ReportComponentError(culprit, "PhysicsSync", e);
+        }
+
+        syncFaults.Clear();
     }
 
     internal void ResolvePending()
@@ -475,6 +515,7 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     private void SyncCollider(PhysicsBody body, Collider c)
     {
+        syncing = c;
         var t = c.Transform;
         var moved = t.Version != c.SyncedVersion;
         var spec = c.GetSpec(moved ? t.LossyScale : c.AppliedScale);

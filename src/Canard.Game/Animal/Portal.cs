@@ -10,6 +10,7 @@ namespace Canard.Game.Animal;
 public sealed class Portal : Component
 {
     [Help("The exit, where the animal reappears")]
+    [Required]
     public Transform? exitPortal;
 
     [Help("A marker beside the exit: the animal leaves the exit towards it")]
