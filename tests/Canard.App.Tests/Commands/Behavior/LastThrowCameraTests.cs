@@ -27,7 +27,7 @@ public class LastThrowWindowTests(VirtualDisplay display)
 {
     private static bool DuckYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 170 && c.B < 90;
 
-    [Fact]
+    [WindowFact]
     public void LastThrow_MidFlight_TheDuckIsInTheMiddleOfThePicture()
     {
         using var fixture = new LastThrowFixture();

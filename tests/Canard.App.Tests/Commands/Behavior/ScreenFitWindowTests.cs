@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 [Collection(WindowCollection.Name)]
 public class ScreenFitWindowTests(VirtualDisplay display)
 {
-    [Fact]
+    [WindowFact]
     public void SceneOption_TallWindow_ShowsTheSamePictureAsTheBootRoad()
     {
         // The boot scene loads level 1 after 0.1 s (6 frames); both pictures are taken with the menu at rest.

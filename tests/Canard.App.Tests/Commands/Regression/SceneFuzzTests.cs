@@ -42,7 +42,7 @@ public class SceneFuzzTests
     [InlineData("templates/ForceFieldRed.json", "\"diameter\": 2.2", "\"diameter\": 0", "ForceFieldGraph.diameter: must be more than 0")]
     [InlineData("templates/Obstacle.json", "\"type\": \"BoxCollider\"", "\"type\": \"BoxCollider\", \"fields\": {\"size\": [1e12, 1, 1]}", "BoxCollider.size: must be more than 0 and at most 10000")]
     [InlineData("templates/LevelShell.json", "\"palette\": [\"#FF4D4DFF\", \"#FFD23FFF\", \"#2EC46DFF\", \"#3D8BFFFF\", \"#B455FFFF\", \"#FF8A00FF\"]", "\"palette\": null", "ParticleSystem.palette: expected a list [Color, ...], got null")]
-    [InlineData("templates/LevelShell.json", "{\"onClick\": {\"calls\": [{\"ref\": \"UI\", \"component\": \"UIManager\", \"method\": \"StartGame\"}]}}", "{\"onClick\": null}", "Button.onClick: expected a ButtonClickedEvent, got null")]
+    [InlineData("templates/LevelShell.json", "{\"onClick\": {\"calls\": [{\"ref\": \"UI\", \"component\": \"UIManager\", \"method\": \"StartGame\"}]}", "{\"onClick\": null", "Button.onClick: expected a ButtonClickedEvent, got null")]
     [InlineData("templates/StartCannon.json", ", \"spawnPoint\": { \"ref\": \"Barrel/SpawnPoint\" }", "", "StartCannon.spawnPoint: is required")]
     public void Reproducer_OfAnEarlierCrash_IsRefusedNamingTheField(string file, string find, string replace, string expected)
     {

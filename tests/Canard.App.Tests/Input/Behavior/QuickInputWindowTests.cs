@@ -10,7 +10,7 @@ namespace Canard.App.Tests.Input.Behavior;
 [Collection(WindowCollection.Name)]
 public class QuickInputWindowTests(VirtualDisplay display)
 {
-    [Theory]
+    [WindowTheory]
     [InlineData("click", "click")]
     [InlineData("click", "space")]
     [InlineData("enter", "click")]
