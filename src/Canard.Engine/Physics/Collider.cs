@@ -37,7 +37,7 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation { get; set; }
 
-    internal int SyncedVersion { get; set; } = -1;
+    internal long SyncedVersion { get; set; } = -1;
 
     internal Transform? SyncedParent { get; set; }
 
