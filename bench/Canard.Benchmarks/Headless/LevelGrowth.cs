@@ -22,6 +22,8 @@ public static class LevelGrowth
         Console.WriteLine("Growth of the headless frame with level size");
         Console.WriteLine("| objects | µs per frame | µs per object | exponent from previous |");
         Console.WriteLine("|---|---|---|---|");
+        // A first run compiles the frame's code, so the smallest size is not charged for it.
+        FrameCost(tileCounts[0]);
         var costs = new double[tileCounts.Count];
         for (var i = 0; i < tileCounts.Count; i++)
         {
