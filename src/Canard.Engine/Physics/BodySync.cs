@@ -353,6 +353,20 @@ internal sealed class BodySync
 
     private void ApplySettings(PhysicsBody body, bool force) => BodySettings.Apply(body, force, owner.World.Time.FixedDeltaTime);
 
+    /// <summary>Whether any body is simulated (moved by Jitter rather than by code).</summary>
+    public bool AnySimulated()
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            if (Bodies[i].IsSimulated)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     /// <summary>Writes the poses the simulation gave its bodies back to their transforms.</summary>
     public void WriteBack()
     {

@@ -82,8 +82,16 @@ public sealed class PhysicsSystem : WorldSystem
     public override void PhysicsStep(float fixedDeltaTime)
     {
         sync.Sync();
-        jitter.Step(fixedDeltaTime, multiThread: false);
-        sync.WriteBack();
+
+        // Jitter's step costs the same fixed time however little it has to do (it walks its whole table of candidate
+        // pairs), and it moves only simulated bodies. Without one it is passed over: a pose set by code already puts
+        // its body in the right place of the tree the pair finding and the queries search.
+        if (sync.AnySimulated())
+        {
+            jitter.Step(fixedDeltaTime, multiThread: false);
+            sync.WriteBack();
+        }
+
         pairs.Detect(sync.Bodies);
         steps++;
     }
