@@ -16,7 +16,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class PhysicsStepBenchmarks
+public sealed class PhysicsStepBenchmarks : IDisposable
 {
     private const float Step = GameTime.DefaultFixedDeltaTime;
 
@@ -73,6 +73,9 @@ public class PhysicsStepBenchmarks
             raw.Step(Step);
         }
     }
+
+    [GlobalCleanup]
+    public void Dispose() => raw.Dispose();
 
     [Benchmark(Baseline = true)]
     public void RawJitterStepOf200Bodies() => raw.Step(Step);

@@ -11,7 +11,7 @@ namespace Canard.Benchmarks;
 /// would: the same shapes and places, the 40 movers set kinematic and posed by hand each step, the 40 boxes
 /// simulated. One <see cref="Step"/> is the reference an engine step is measured against.
 /// </summary>
-public sealed class RawJitterMix
+public sealed class RawJitterMix : IDisposable
 {
     private readonly JWorld world = new();
     private readonly List<(RigidBody Body, Vector3 Start, Vector3 Amplitude, float Turn)> movers = new();
@@ -54,6 +54,8 @@ public sealed class RawJitterMix
 
         world.Step(step, multiThread: false);
     }
+
+    public void Dispose() => world.Dispose();
 
     private void Static(Vector3 position, Vector3 size)
     {

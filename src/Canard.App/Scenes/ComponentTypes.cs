@@ -17,6 +17,7 @@ public static class ComponentTypes
     {
         typeof(Component).Assembly,
         typeof(Canard.Game.Core.Observer).Assembly,
+        typeof(Canard.ProgressBars.IProgressBar).Assembly,
         typeof(ComponentTypes).Assembly,
     };
 

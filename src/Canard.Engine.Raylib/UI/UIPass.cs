@@ -175,7 +175,7 @@ public sealed class UIPass : IDrawPass
         Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
     }
 
-    private void DrawSlider(Slider slider, ElementFrame frame)
+    private static void DrawSlider(Slider slider, ElementFrame frame)
     {
         if (frame.Width <= 0f || frame.Height <= 0f)
         {

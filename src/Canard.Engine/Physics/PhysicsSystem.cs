@@ -13,7 +13,7 @@ namespace Canard.Engine.Physics;
 /// (<see cref="ContactDelivery"/>). Movers and trigger volumes are detected, never resolved. Queries
 /// (<see cref="PhysicsQueries"/>) sync first, so they see transforms moved since the last step.
 /// </summary>
-public sealed class PhysicsSystem : WorldSystem
+public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     private readonly JWorld jitter;
     private readonly BodySync sync;
@@ -34,6 +34,9 @@ public sealed class PhysicsSystem : WorldSystem
         delivery = new ContactDelivery(pairs, this);
         queries = new PhysicsQueries(jitter.DynamicTree);
     }
+
+    /// <summary>Frees the unmanaged buffers of the Jitter world; the system is not used after it.</summary>
+    public void Dispose() => jitter.Dispose();
 
     /// <summary>Physics runs before the other systems in each phase.</summary>
     public override int Order => -1000;

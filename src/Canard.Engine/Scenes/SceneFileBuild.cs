@@ -12,6 +12,7 @@ namespace Canard.Engine.Scenes;
 /// </summary>
 internal sealed class SceneFileBuild
 {
+    private static readonly string[] RootKeys = { "objects" };
     private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components" };
     private static readonly string[] PlacedKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "children", "components" };
     private static readonly string[] OverrideKeys = { "path", "component", "enabled", "fields", "tag", "layer", "active", "position", "rotation", "scale" };
@@ -56,7 +57,7 @@ internal sealed class SceneFileBuild
             return;
         }
 
-        build.CheckKeys(root, new[] { "objects" }, null);
+        build.CheckKeys(root, RootKeys, null);
         var i = 0;
         foreach (var element in objects.EnumerateArray())
         {

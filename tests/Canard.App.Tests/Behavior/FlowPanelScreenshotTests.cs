@@ -1,3 +1,4 @@
+using System.Globalization;
 using Canard.App.Tests.Support;
 
 namespace Canard.App.Tests.Behavior;
@@ -33,7 +34,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         // The shell-only level, so nothing but the panels and a plain island is on screen.
         using var assets = new AssetsCopy();
         assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
-        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(), "--windowed", "540x960", "--assets", assets.Folder);
+        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         return PngImage.Load(picture);
     }

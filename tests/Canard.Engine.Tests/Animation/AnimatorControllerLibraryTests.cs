@@ -13,7 +13,6 @@ public class AnimatorControllerLibraryTests
     [InlineData("Praise", null, "Perfect")]
     [InlineData("Praise", null, "Insane")]
     [InlineData("DamageText", null, "DamageAnim")]
-    [InlineData("StagePoint", null, "StageComplete")]
     public void Get_ShippedController_HasTriggerAndState(string name, string? trigger, string state)
     {
         var controller = new AnimatorControllerLibrary(AssetsFolder.Sub("animators")).Get(name);

@@ -52,14 +52,14 @@ public sealed class RoutineLifetimeTests
         }
 
         t.Frames(3);
-        if (ending.StartsWith("switch"))
+        if (ending.StartsWith("switch", StringComparison.Ordinal))
         {
             (ending == "switch parent off" ? parent : host.SceneObject).SetActive(true);
             t.Frames(2);
         }
 
         // A destruction takes effect at the end of the frame, so the routine still ticks in that frame.
-        var ticks = ending.StartsWith("destroy") ? 3 : 2;
+        var ticks = ending.StartsWith("destroy", StringComparison.Ordinal) ? 3 : 2;
         Assert.Equal(Enumerable.Repeat("tick", ticks).Append("ended"), journal);
         Assert.False(routine.IsRunning);
     }

@@ -144,7 +144,7 @@ public sealed class RoutineTimingTests
         t.World.EndFrame();
         t.Frames(3);
 
-        Assert.Equal(new[] { "Update 1", "step 1", "Update 2", "step 2", "Update 3", "end 3", "Update 4" }, host.journal.Where(l => !l.StartsWith("Physics")));
+        Assert.Equal(new[] { "Update 1", "step 1", "Update 2", "step 2", "Update 3", "end 3", "Update 4" }, host.journal.Where(l => !l.StartsWith("Physics", StringComparison.Ordinal)));
     }
 
     [Fact]

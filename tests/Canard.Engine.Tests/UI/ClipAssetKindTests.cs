@@ -12,7 +12,7 @@ public class ClipAssetKindTests
          "clips": {"GoodClip": {"length": 0.5, "curves": [{"property": "scale", "keys": [[0, 1, 1, 1]]}]}}}
         """;
 
-    private static IReadOnlyList<string> Load(string clipValue, out TestWorld? world)
+    private static string[] Load(string clipValue, out TestWorld? world)
     {
         var files = new MemoryAssetFiles()
             .Add("build.json", """{"scenes": ["Main"]}""")

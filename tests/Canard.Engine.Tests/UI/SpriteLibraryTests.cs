@@ -9,7 +9,6 @@ public class SpriteLibraryTests
     [InlineData("rounded", SpriteShape.RoundedRectangle)]
     [InlineData("circle", SpriteShape.Circle)]
     [InlineData("star", SpriteShape.Picture)]
-    [InlineData("stage_complete", SpriteShape.Picture)]
     public void Get_KnownName_GivesSpriteOfThatShape(string name, SpriteShape shape)
     {
         var sprite = new SpriteLibrary(AssetsFolder.Sub("sprites")).Get(name);

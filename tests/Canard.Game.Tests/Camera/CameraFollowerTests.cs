@@ -56,4 +56,14 @@ public class CameraFollowerTests
             new[] { "VirtualCamera start", "VirtualCamera stop", "VirtualCamera start" },
             run.Lines.Where(l => l.StartsWith("VirtualCamera", StringComparison.Ordinal)));
     }
+
+    [Fact]
+    public void Rig_RunsFromALastThrowToo()
+    {
+        var (run, rig, animal) = Level();
+        animal.OnLastMove(Vector3.UnitZ);
+
+        Assert.True(rig.Enabled);
+        Assert.Equal("VirtualCamera start", run.Lines.Last(l => l.StartsWith("VirtualCamera", StringComparison.Ordinal)));
+    }
 }

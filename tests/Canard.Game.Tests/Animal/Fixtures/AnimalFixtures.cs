@@ -29,8 +29,8 @@ public sealed class AnimalFixtures : IAssetFiles
 
     public string ReadText(string relativePath) => Own(relativePath) ? fixtures.ReadText(relativePath) : shipped.ReadText(relativePath);
 
-    public IReadOnlyList<string> Names(string sub, string extension) =>
-        sub == "scenes" ? fixtures.Names(sub, extension) : shipped.Names(sub, extension);
+    public IReadOnlyList<string> Names(string folder, string extension) =>
+        folder == "scenes" ? fixtures.Names(folder, extension) : shipped.Names(folder, extension);
 
     private bool Own(string relativePath) => relativePath.StartsWith("scenes/", StringComparison.Ordinal) && fixtures.Exists(relativePath);
 }

@@ -34,6 +34,7 @@ public static class FlowScenes
 
     public static void BuildBoot(World world) => world.CreateObject("AnalyticsManager").AddComponent<AnalyticsManager>();
 
+    /// <param name="world">The world the level is built in.</param>
     /// <param name="managersFirst">Puts the managers before the UI, so the main menu opens before the panel cache is filled.</param>
     public static LevelShell BuildLevel(World world, bool managersFirst = false)
     {

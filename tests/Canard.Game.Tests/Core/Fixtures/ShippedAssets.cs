@@ -39,7 +39,7 @@ public sealed class ShippedAssets : IAssetFiles
 
     public string ReadText(string relativePath) => relativePath == FileSceneSource.BuildFile ? buildList : folder.ReadText(relativePath);
 
-    public IReadOnlyList<string> Names(string sub, string extension) => folder.Names(sub, extension);
+    public IReadOnlyList<string> Names(string folder, string extension) => this.folder.Names(folder, extension);
 
     private static string FindAssets()
     {
