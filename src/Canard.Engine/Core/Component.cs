@@ -88,6 +88,10 @@ public abstract class Component
         }
     }
 
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
+
     /// <summary>Delivers a contact or trigger moment; the physics system calls it after each step.</summary>
     internal void RunCollisionBegin(Collision collision) => OnCollisionBegin(collision);
 

@@ -28,6 +28,31 @@ public sealed partial class World
         }
     }
 
+    // The two moments of every frame, called straight rather than through the moment switch.
+    private void RunUpdate(Component c)
+    {
+        try
+        {
+            c.RunUpdate();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            ReportComponentError(c, nameof(Moment.Update), e);
+        }
+    }
+
+    private void RunPhysicsStep(Component c)
+    {
+        try
+        {
+            c.RunPhysicsStep();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            ReportComponentError(c, nameof(Moment.PhysicsStep), e);
+        }
+    }
+
     /// <summary>Runs a component callback that another subsystem delivers (contacts, triggers, clicks) under the world's error rule.</summary>
     public void Deliver(Component c, string moment, Action action)
     {
