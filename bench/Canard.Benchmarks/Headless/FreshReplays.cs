@@ -25,7 +25,7 @@ public sealed class FreshReplays
     public void Report(IEnumerable<int> levels, int runs)
     {
         Directory.CreateDirectory(home);
-        Console.WriteLine("Fresh process replays (median of " + runs + " runs each)");
+        Console.WriteLine($"Fresh process replays of {program} (median of {runs} runs each)");
         Console.WriteLine("| level | game s | process ms | start-only ms | × with start | × without |");
         Console.WriteLine("|---|---|---|---|---|---|");
         foreach (var level in levels)

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Canard.Engine.Core;
-using Jitter2.LinearMath;
 
 namespace Canard.Engine.Physics;
 
@@ -41,11 +40,6 @@ public abstract class Collider : Component
     internal long SyncedVersion { get; set; } = -1;
 
     internal Transform? SyncedParent { get; set; }
-
-    /// <summary>The shape's box over the current step and the detection pass it was worked out in.</summary>
-    internal JBoundingBox StepBounds { get; set; }
-
-    internal long BoundsDetection { get; set; } = -1;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public RigidBody? AttachedRigidBody

@@ -5,22 +5,16 @@ using Jitter2.LinearMath;
 namespace Canard.Engine.Physics;
 
 /// <summary>
-/// Finds the touching pairs of a step. Every body that moved or changed tests its colliders against their
-/// neighbours in Jitter's tree: pairs whose bounds (over the step's move, with a margin) are apart are passed over;
-/// the others get the exact overlap test, with a sweep from the last step's pose for a new contact (so a fast mover
-/// cannot skip a thin wall and gets the normal of the face it came through). Pairs of bodies that did not move
-/// carry over. Two static colliders that never moved are not paired, nor colliders of one object.
+/// Finds the touching pairs of a step. Every body that moved or changed tests its colliders against the shapes
+/// whose bounds meet their bounds over the step's move in Jitter's tree (so pairs whose bounds are apart never get
+/// the exact test): by overlap, with a sweep from the last step's pose for a new contact (so a fast mover cannot
+/// skip a thin wall and gets the normal of the face it came through). Pairs of bodies that did not move carry
+/// over. Two static colliders that never moved are not paired, nor colliders of one object.
 /// </summary>
 internal sealed class PairFinder
 {
     /// <summary>A touching pair stays touching while its gap is below this, so resting bodies do not flicker.</summary>
     private const float KeepTouchingGap = 0.005f;
-
-    /// <summary>
-    /// Bounds farther apart than this cannot touch: more than the gap a pair keeps touching across, and more than
-    /// the tolerance of the exact tests.
-    /// </summary>
-    private const float BoundsMargin = KeepTouchingGap + 0.01f;
 
     /// <summary>Penetration beyond which the overlap test refines its normal with EPA.</summary>
     private const float EpaThreshold = 0.05f;
@@ -34,7 +28,6 @@ internal sealed class PairFinder
     private readonly DynamicTree tree;
     private readonly HashSet<PairKey> tested = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
-    private long detections;
 
     public PairFinder(DynamicTree tree)
     {
@@ -54,7 +47,6 @@ internal sealed class PairFinder
     {
         Current.Clear();
         tested.Clear();
-        detections++;
         for (var i = 0; i < bodies.Count; i++)
         {
             // Only what moved or changed can start or end a contact; the pairs of the rest carry over below.
@@ -81,7 +73,7 @@ internal sealed class PairFinder
                     }
 
                     var key = PairKey.Of(c.Id, other.Id);
-                    if (tested.Add(key) && BoundsMeet(c, body, other, otherBody))
+                    if (tested.Add(key))
                     {
                         TestPair(c, other, key);
                     }
@@ -146,42 +138,6 @@ internal sealed class PairFinder
         return JBoundingBox.CreateMerged(a, b);
     }
 
-    /// <summary>
-    /// Whether the two colliders' bounds over the step meet (within the margin): where they are now and where they
-    /// were at the last step, which is everything the exact tests and the sweep look at.
-    /// </summary>
-    private bool BoundsMeet(Collider a, PhysicsBody bodyA, Collider b, PhysicsBody bodyB)
-    {
-        var boxA = StepBounds(a, bodyA);
-        var boxB = StepBounds(b, bodyB);
-        return boxA.Min.X <= boxB.Max.X + BoundsMargin && boxB.Min.X <= boxA.Max.X + BoundsMargin &&
-               boxA.Min.Y <= boxB.Max.Y + BoundsMargin && boxB.Min.Y <= boxA.Max.Y + BoundsMargin &&
-               boxA.Min.Z <= boxB.Max.Z + BoundsMargin && boxB.Min.Z <= boxA.Max.Z + BoundsMargin;
-    }
-
-    /// <summary>The collider's box over this step (now and at the last step, teleports included), worked out once a step.</summary>
-    private JBoundingBox StepBounds(Collider c, PhysicsBody body)
-    {
-        if (c.BoundsDetection != detections)
-        {
-            JQuaternion orientation = body.Rotation;
-            JVector now = body.Position;
-            JVector before = body.LastStepPosition;
-            var shape = c.Shape!;
-            shape.CalculateBoundingBox(orientation, now, out var box);
-            if (now != before)
-            {
-                shape.CalculateBoundingBox(orientation, before, out var last);
-                box = JBoundingBox.CreateMerged(box, last);
-            }
-
-            c.StepBounds = box;
-            c.BoundsDetection = detections;
-        }
-
-        return c.StepBounds;
-    }
-
     private void TestPair(Collider a, Collider b, PairKey key)
     {
         var wasTouching = Known.ContainsKey(key);
@@ -193,8 +149,10 @@ internal sealed class PairFinder
         JVector pb = bodyB.Position;
         var shapeA = a.Shape!;
         var shapeB = b.Shape!;
-        // MPR handles one shape deep inside another (a duck parked in its catch volume), where GJK gives up.
-        var overlapping = NarrowPhase.MprEpa(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out var penetration, EpaThreshold);
+        // MPR handles one shape deep inside another (a duck parked in its catch volume), where GJK gives up. A trigger
+        // volume's contact point and normal are never told, so its overlap skips the refinement of deep ones.
+        var trigger = a.isTrigger || b.isTrigger;
+        var overlapping = NarrowPhase.MprEpa(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out var penetration, trigger ? float.PositiveInfinity : EpaThreshold);
         if (!overlapping && wasTouching &&
             NarrowPhase.Distance(shapeA, shapeB, oa, ob, pa, pb, out pointA, out pointB, out normal, out var gap) && gap < KeepTouchingGap)
         {
