@@ -98,7 +98,7 @@ internal sealed class BodySync
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
-                if (c.center != c.AppliedCenter || c.GetSpec(c.AppliedScale) != c.AppliedSpec)
+                if (c.center != c.AppliedCenter || c.ShapeFields != c.AppliedFields)
                 {
                     SyncCollider(body, c);
                 }
@@ -195,6 +195,7 @@ internal sealed class BodySync
         var shape = ShapeBuilder.CreateShape(c, spec, body);
         c.AppliedSpec = spec;
         c.AppliedScale = scale;
+        c.AppliedFields = c.ShapeFields;
         c.SyncedParent = c.Transform.Parent;
         c.AppliedCenter = c.center;
         c.SyncedVersion = c.Transform.Version;
@@ -250,7 +251,12 @@ internal sealed class BodySync
 
         for (var i = 0; i < body.Colliders.Count; i++)
         {
-            SyncCollider(body, body.Colliders[i]);
+            // Unmoved, and no field that shapes it changed: nothing to do (most colliders, most steps).
+            var c = body.Colliders[i];
+            if (c.Transform.Version != c.SyncedVersion || c.ShapeFields != c.AppliedFields || c.center != c.AppliedCenter)
+            {
+                SyncCollider(body, c);
+            }
         }
     }
 
@@ -315,6 +321,7 @@ internal sealed class BodySync
             c.Shape = shape;
             c.AppliedSpec = spec;
             c.AppliedScale = t.LossyScale;
+            c.AppliedFields = c.ShapeFields;
             c.SyncedVersion = version;
             body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
             ShapeBuilder.UpdateMass(body);
@@ -323,6 +330,7 @@ internal sealed class BodySync
             return;
         }
 
+        c.AppliedFields = c.ShapeFields;
         if (!moved && c.center == c.AppliedCenter)
         {
             return;

@@ -14,6 +14,8 @@ public sealed class CapsuleCollider : Collider
     [Scenes.Help("Axis of the capsule: 0 = X, 1 = Y, 2 = Z")]
     public int direction = 1;
 
+    internal override Vector4 ShapeFields => new(radius, height, direction, 0f);
+
     internal override ShapeSpec GetSpec(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
