@@ -19,15 +19,12 @@ public static class LevelGrowth
 
     public static void Report(IReadOnlyList<int> tileCounts)
     {
-        Console.WriteLine("Growth of the headless frame with level size");
+        Console.WriteLine("Growth of the headless frame with level size (fastest of 20 batches of 60 frames, sizes in turn)");
         Console.WriteLine("| objects | µs per frame | µs per object | exponent from previous |");
         Console.WriteLine("|---|---|---|---|");
-        // A first run compiles the frame's code, so the smallest size is not charged for it.
-        FrameCost(tileCounts[0]);
-        var costs = new double[tileCounts.Count];
+        var costs = FrameCosts(tileCounts);
         for (var i = 0; i < tileCounts.Count; i++)
         {
-            costs[i] = FrameCost(tileCounts[i]);
             var objects = tileCounts[i] * ObjectsPerTile;
             var exponent = i > 0 ? Exponent(costs, tileCounts, i - 1, i).ToString("0.00", CultureInfo.InvariantCulture) : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"| {objects} | {costs[i]:0.0} | {costs[i] / objects:0.000} | {exponent} |"));
@@ -45,29 +42,38 @@ public static class LevelGrowth
     private static double Exponent(double[] costs, IReadOnlyList<int> sizes, int from, int to) =>
         Math.Log(costs[to] / costs[from]) / Math.Log((double)sizes[to] / sizes[from]);
 
-    /// <summary>Median microseconds per frame over batches of frames after a settling run.</summary>
-    private static double FrameCost(int tiles)
+    /// <summary>
+    /// Microseconds per frame of each size: every world settles first, then batches run size after size, so a
+    /// busy spell of the machine falls on all sizes alike; the fastest batch of each size counts.
+    /// </summary>
+    private static double[] FrameCosts(IReadOnlyList<int> tileCounts)
     {
-        var world = Build(tiles);
-        for (var i = 0; i < 300; i++)
+        const int frames = 60;
+        var worlds = tileCounts.Select(Build).ToArray();
+        foreach (var world in worlds)
         {
-            world.Tick(FrameTime);
-        }
-
-        var batches = new List<double>();
-        const int frames = 120;
-        for (var b = 0; b < 15; b++)
-        {
-            var clock = Stopwatch.StartNew();
-            for (var i = 0; i < frames; i++)
+            for (var i = 0; i < 300; i++)
             {
                 world.Tick(FrameTime);
             }
-
-            batches.Add(clock.Elapsed.TotalMicroseconds / frames);
         }
 
-        return FreshReplays.Median(batches);
+        var best = Enumerable.Repeat(double.MaxValue, worlds.Length).ToArray();
+        for (var round = 0; round < 20; round++)
+        {
+            for (var w = 0; w < worlds.Length; w++)
+            {
+                var clock = Stopwatch.StartNew();
+                for (var i = 0; i < frames; i++)
+                {
+                    worlds[w].Tick(FrameTime);
+                }
+
+                best[w] = Math.Min(best[w], clock.Elapsed.TotalMicroseconds / frames);
+            }
+        }
+
+        return best;
     }
 
     private static World Build(int tiles)
