@@ -16,7 +16,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public sealed class PhysicsStepBenchmarks : IDisposable
+public class PhysicsStepBenchmarks : IDisposable
 {
     private const float Step = GameTime.DefaultFixedDeltaTime;
 
@@ -74,9 +74,6 @@ public sealed class PhysicsStepBenchmarks : IDisposable
         }
     }
 
-    [GlobalCleanup]
-    public void Dispose() => raw.Dispose();
-
     [Benchmark(Baseline = true)]
     public void RawJitterStepOf200Bodies() => raw.Step(Step);
 
@@ -98,5 +95,14 @@ public sealed class PhysicsStepBenchmarks : IDisposable
         var box = obj.AddComponent<BoxCollider>();
         box.size = size;
         box.isTrigger = trigger;
+    }
+
+    /// <summary>Frees the worlds' physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        world.Dispose();
+        raw.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

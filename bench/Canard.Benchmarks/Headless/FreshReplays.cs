@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
-using Canard.Game.Core;
+using Canard.Engine.Replays;
 
 namespace Canard.Benchmarks.Headless;
 

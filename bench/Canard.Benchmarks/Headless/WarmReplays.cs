@@ -4,9 +4,9 @@ using Canard.App.Commands;
 using Canard.App.Scenes;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
-using Canard.Game.Core;
 using Canard.Game.UI;
 
 namespace Canard.Benchmarks.Headless;

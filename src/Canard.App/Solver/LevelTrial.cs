@@ -1,6 +1,7 @@
 using Canard.App.Commands;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.Replays;
 using Canard.Game.Animal;
 using Canard.Game.Core;
 
@@ -35,7 +36,7 @@ public sealed class LevelTrial
     public TrialResult Run(IReadOnlyList<double> taps)
     {
         var input = new ScriptedInput();
-        var world = newWorld(input);
+        using var world = newWorld(input);
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
         var player = new TapScriptPlayer(script, world, input, step => TapsCommand.PressControl(world, step));

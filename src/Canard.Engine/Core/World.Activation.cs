@@ -34,17 +34,28 @@ public sealed partial class World
             return;
         }
 
-        var changed = new List<SceneObject>();
-        CollectChanged(obj, changed);
-        foreach (var o in changed)
+        // Lists are reused, so switching objects on and off (a pool's whole job) allocates nothing; a stack of
+        // them because an OnEnable may switch another object in the middle of this one.
+        var changed = spareActivationLists.Count > 0 ? spareActivationLists.Pop() : new List<SceneObject>();
+        try
         {
-            if (!o.ActiveInHierarchy)
+            CollectChanged(obj, changed);
+            for (var i = 0; i < changed.Count; i++)
             {
-                NotifyDeactivated(o);
-                Routines.StopAllOf(o);
-            }
+                var o = changed[i];
+                if (!o.ActiveInHierarchy)
+                {
+                    NotifyDeactivated(o);
+                    Routines.StopAllOf(o);
+                }
 
-            SyncObject(o);
+                SyncObject(o);
+            }
+        }
+        finally
+        {
+            changed.Clear();
+            spareActivationLists.Push(changed);
         }
     }
 
@@ -60,9 +71,10 @@ public sealed partial class World
             changed.Add(obj);
         }
 
-        foreach (var child in obj.Transform.Children)
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            CollectChanged(child.SceneObject, changed);
+            CollectChanged(children[i].SceneObject, changed);
         }
     }
 

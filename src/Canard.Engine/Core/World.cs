@@ -7,7 +7,7 @@ namespace Canard.Engine.Core;
 
 // The world's state, subsystems and properties. The frame loop is in World.Frame.cs; scene loading, building,
 // destruction, activation, callback delivery and lookups each have a World.*.cs file of their own.
-public sealed partial class World
+public sealed partial class World : IDisposable
 {
     [ThreadStatic]
     private static World? current;
@@ -24,6 +24,7 @@ public sealed partial class World
     private readonly Dictionary<Type, WorldSystem> systemsByType = new();
     private readonly List<WorldSystem> systems = new();
     private readonly Scene keptScene = new("DontDestroyOnLoad", -1);
+    private readonly Stack<List<SceneObject>> spareActivationLists = new();
     private readonly bool rethrow;
     private int buildDepth;
     private int pendingSceneLoad = -1;
@@ -33,7 +34,7 @@ public sealed partial class World
     {
         options ??= new WorldOptions();
         Log = options.Log ?? new Log();
-        Random = new RandomSource(options.Seed);
+        Random = options.Random is null ? new RandomSource(options.Seed) : new RandomSource(options.Random);
         Scenes = options.Scenes;
         InputSource = options.InputSource;
         Settings = options.Settings ?? new MemorySettingsStore();
@@ -105,4 +106,16 @@ public sealed partial class World
 
     public T? FindSystem<T>()
         where T : WorldSystem => systemsByType.TryGetValue(typeof(T), out var s) ? (T)s : null;
+
+    /// <summary>Frees what the subsystems hold outside the managed heap (the physics world's buffers); the world is not ticked after it.</summary>
+    public void Dispose()
+    {
+        foreach (var system in systems)
+        {
+            if (system is IDisposable disposable)
+            {
+                disposable.Dispose();
+            }
+        }
+    }
 }

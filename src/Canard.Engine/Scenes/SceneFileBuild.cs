@@ -483,10 +483,36 @@ internal sealed class SceneFileBuild
         {
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
-            reader.FillFields(target, fields, scope, (field, e) => Error(path, $"{typeName}.{field}{e.Place}", e.Message));
+            reader.FillFields(target, fields, scope, (field, e) =>
+            {
+                AddFileFaults(e.FileFaults);
+                Error(path, $"{typeName}.{field}{e.Place}", e.Message);
+            });
+        }
+
+        foreach (var (target, _, _) in fills)
+        {
+            if (target is ICheckedFields checkedFields)
+            {
+                var typeName = target.GetType().Name;
+                var path = target.SceneObject.Path;
+                checkedFields.CheckFields((field, detail) => Error(path, $"{typeName}.{field}", detail));
+            }
         }
 
         fills.Clear();
+    }
+
+    /// <summary>The own lines of an asset file that a field named, once each.</summary>
+    private void AddFileFaults(IReadOnlyList<SceneError> faults)
+    {
+        foreach (var fault in faults)
+        {
+            if (!errors.Contains(fault))
+            {
+                errors.Add(fault);
+            }
+        }
     }
 
     private void CheckKeys(JsonElement element, string[] allowed, string? objectPath, string? field = null)
