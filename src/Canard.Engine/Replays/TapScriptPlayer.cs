@@ -6,8 +6,8 @@ namespace Canard.Engine.Replays;
 
 /// <summary>
 /// Plays a <see cref="TapScript"/> into a world: before each frame, every step whose time has come is queued,
-/// so it happens in the next frame. Taps, keys and held keys go through scripted input (a held key is let go
-/// in the frame that reaches its end); clicks go to the shown, interactable button of the scene object of that
+/// so it happens in the next frame. Taps, keys and held keys go through scripted input (a held key stays down
+/// for its seconds of frames from the frame it went down in, and is let go in the frame after); clicks go to the shown, interactable button of the scene object of that
 /// name; control presses go to the callback the caller wires to the on-screen controls.
 /// </summary>
 public sealed class TapScriptPlayer
@@ -16,7 +16,7 @@ public sealed class TapScriptPlayer
     private readonly World world;
     private readonly ScriptedInput input;
     private readonly Action<TapAction> pressControl;
-    private readonly List<TapAction> held = new();
+    private readonly List<(TapAction Action, double ReleaseAt)> held = new();
     private int next;
 
     public TapScriptPlayer(TapScript script, World world, ScriptedInput input, Action<TapAction> pressControl)
@@ -39,24 +39,25 @@ public sealed class TapScriptPlayer
     /// <summary>Queues the steps due by the end of the coming frame; the caller then runs that frame (a window draws it).</summary>
     public void QueueDue(float frameTime)
     {
-        var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale + 1e-9;
+        var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale;
         for (var i = held.Count - 1; i >= 0; i--)
         {
-            if (held[i].End <= frameEnd)
+            // A quarter frame of slack, so the sum of the frame times reaching the hold's length lets go on time.
+            if (held[i].ReleaseAt <= frameEnd + frameTime * world.Time.TimeScale * 0.25)
             {
-                input.ReleaseKey(held[i].Key);
+                input.ReleaseKey(held[i].Action.Key);
                 held.RemoveAt(i);
             }
         }
 
-        while (next < script.Actions.Count && script.Actions[next].At <= frameEnd)
+        while (next < script.Actions.Count && script.Actions[next].At <= frameEnd + 1e-9)
         {
-            Queue(script.Actions[next]);
+            Queue(script.Actions[next], frameEnd);
             next++;
         }
     }
 
-    private void Queue(TapAction action)
+    private void Queue(TapAction action, double frameEnd)
     {
         switch (action.Do)
         {
@@ -67,8 +68,9 @@ public sealed class TapScriptPlayer
                 input.PressKey(action.Key);
                 break;
             case TapAction.Kind.Hold:
+                // Held from this frame on, so a hold at 0 s lasts as long as one later on.
                 input.HoldKey(action.Key);
-                held.Add(action);
+                held.Add((action, frameEnd + action.For));
                 break;
             case TapAction.Kind.Click:
                 Click(action);

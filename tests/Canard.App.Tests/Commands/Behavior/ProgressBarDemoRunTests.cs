@@ -13,11 +13,12 @@ public class ProgressBarDemoRunTests
     private const string HealthFinish = "Finish was triggered on GameObject Health with CurrentProgress() == 0";
     private const string HealthMessage = "<color=yellow> Finish in GO progress bar! </color>";
 
-    [Fact]
-    public void LineBars_HoldingDForTwoSeconds_FinishesTheGreenBarOnceAndTheRedStaysFull()
+    [Theory]
+    [InlineData("hold-d.json")] // D is held 2 s, then 1 s more: the green bar is latched, the red one sits at 100
+    [InlineData("hold-d-from-start.json")] // D is held for the first 2 s of the run
+    public void LineBars_HoldingDForTwoSeconds_FinishesTheGreenBarOnceAndTheRedStaysFull(string taps)
     {
-        // D is held 2 s, then 1 s more: the green bar is latched, the red one counts down and sits at 100.
-        var lines = DemoRun.Lines(0, "hold-d.json");
+        var lines = DemoRun.Lines(0, taps);
         Assert.Equal(new[] { GreenFinish, GreenMessage }, DemoRun.Happenings(lines));
     }
 

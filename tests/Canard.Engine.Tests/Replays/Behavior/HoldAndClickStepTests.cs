@@ -34,21 +34,28 @@ public class HoldAndClickStepTests
         Assert.DoesNotContain('\n', e.Message);
     }
 
-    [Fact]
-    public void Player_Hold_KeepsTheKeyDownFromItsFrameUntilTheFrameThatReachesItsEnd()
+    [Theory]
+    [InlineData(0.5, 1, 60, 60)]
+    [InlineData(0, 1, 60, 60)]
+    [InlineData(0, 2, 50, 100)]
+    [InlineData(1, 2, 60, 120)]
+    [InlineData(0.51, 1.21, 60, 73)]
+    [InlineData(0.3, 2, 30, 60)]
+    public void Player_Hold_KeepsTheKeyDownForItsSecondsOfFramesFromTheFrameItWentDownIn(double at, double seconds, int fps, int frames)
     {
         var t = new TestWorld();
-        var player = new TapScriptPlayer(TapScript.Parse("""[{"at": 0.5, "do": "hold", "key": "D", "for": 1}]"""), t.World, t.Input, _ => { });
+        var json = FormattableString.Invariant($$"""[{"at": {{at}}, "do": "hold", "key": "D", "for": {{seconds}}}]""");
+        var player = new TapScriptPlayer(TapScript.Parse(json), t.World, t.Input, _ => { });
         var heldFrames = 0;
         var downs = 0;
-        for (var i = 0; i < 180; i++)
+        for (var i = 0; i < 5 * fps; i++)
         {
-            player.Tick(1f / 60);
+            player.Tick(1f / fps);
             heldFrames += t.World.Input.GetKey(Key.D) ? 1 : 0;
             downs += t.World.Input.GetKeyDown(Key.D) ? 1 : 0;
         }
 
-        Assert.Equal((60, 1), (heldFrames, downs));
+        Assert.Equal((frames, 1), (heldFrames, downs));
         Assert.True(player.Done);
     }
 
