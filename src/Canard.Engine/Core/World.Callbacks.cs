@@ -4,6 +4,9 @@ public sealed partial class World
 {
     private readonly Dictionary<string, int> faultCounts = new(StringComparer.Ordinal);
 
+    /// <summary>Which moments each component class overrides.</summary>
+    internal CallbackTable Callbacks { get; } = new();
+
     internal enum Moment
     {
         Create,
@@ -27,12 +30,53 @@ public sealed partial class World
         }
     }
 
+    // The two moments of every frame, called straight rather than through the moment switch.
+    private void RunUpdate(Component c)
+    {
+        try
+        {
+            c.RunUpdate();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            ReportComponentError(c, nameof(Moment.Update), e);
+        }
+    }
+
+    private void RunPhysicsStep(Component c)
+    {
+        try
+        {
+            c.RunPhysicsStep();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            ReportComponentError(c, nameof(Moment.PhysicsStep), e);
+        }
+    }
+
     /// <summary>Runs a component callback that another subsystem delivers (contacts, triggers, clicks) under the world's error rule.</summary>
     public void Deliver(Component c, string moment, Action action)
     {
         try
         {
             action();
+        }
+        catch (Exception e) when (!rethrow)
+        {
+            ReportComponentError(c, moment, e);
+        }
+    }
+
+    /// <summary>
+    /// Runs a callback that another subsystem delivers (contacts, triggers) under the world's error rule, with its
+    /// argument passed along rather than captured, so a delivery allocates nothing.
+    /// </summary>
+    internal void Deliver<TArg>(Component c, string moment, Action<Component, TArg> action, TArg arg)
+    {
+        try
+        {
+            action(c, arg);
         }
         catch (Exception e) when (!rethrow)
         {

@@ -10,6 +10,8 @@ public sealed class BoxCollider : Collider
     [Positive]
     public Vector3 size = Vector3.One;
 
+    internal override Vector4 ShapeFields => new(size, 0f);
+
     internal override ShapeSpec GetSpec(Vector3 scale) =>
         new(ShapeKind.Box, Vector3.Abs(size * scale), 0f, 0f, 1);
 }

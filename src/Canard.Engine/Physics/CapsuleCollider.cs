@@ -18,6 +18,8 @@ public sealed class CapsuleCollider : Collider
     [ValueRange(0, 2)]
     public int direction = 1;
 
+    internal override Vector4 ShapeFields => new(radius, height, direction, 0f);
+
     internal override ShapeSpec GetSpec(Vector3 scale)
     {
         var s = Vector3.Abs(scale);

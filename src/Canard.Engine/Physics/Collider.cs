@@ -39,7 +39,7 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation { get; set; }
 
-    internal int SyncedVersion { get; set; } = -1;
+    internal long SyncedVersion { get; set; } = -1;
 
     internal Transform? SyncedParent { get; set; }
 
@@ -56,6 +56,12 @@ public abstract class Collider : Component
             return Body?.RigidBody;
         }
     }
+
+    /// <summary>The fields the shape's dimensions come from, side by side, so a sync can tell at a glance that none changed.</summary>
+    internal abstract Vector4 ShapeFields { get; }
+
+    /// <summary>The shape fields last found to give <see cref="AppliedSpec"/> at <see cref="AppliedScale"/>.</summary>
+    internal Vector4 AppliedFields { get; set; }
 
     /// <summary>The shape's dimensions in world units for the given lossy scale.</summary>
     internal abstract ShapeSpec GetSpec(Vector3 scale);

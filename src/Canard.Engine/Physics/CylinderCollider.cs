@@ -14,6 +14,8 @@ public sealed class CylinderCollider : Collider
     [Positive]
     public float height = 2f;
 
+    internal override Vector4 ShapeFields => new(radius, height, 0f, 0f);
+
     internal override ShapeSpec GetSpec(Vector3 scale)
     {
         var s = Vector3.Abs(scale);

@@ -10,6 +10,8 @@ public sealed class SphereCollider : Collider
     [Positive]
     public float radius = 0.5f;
 
+    internal override Vector4 ShapeFields => new(radius, 0f, 0f, 0f);
+
     internal override ShapeSpec GetSpec(Vector3 scale)
     {
         var s = Vector3.Abs(scale);
