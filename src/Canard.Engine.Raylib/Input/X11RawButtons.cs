@@ -8,7 +8,7 @@ namespace Canard.Engine.Raylib.Input;
 /// click, a touchpad tap) leave no trace there; raw events are queued one by one and never merge. Raw events go
 /// to the root window beside the normal ones and take nothing away from the window.
 /// </summary>
-internal sealed unsafe class X11RawButtons : IDisposable
+internal sealed unsafe partial class X11RawButtons : IDisposable
 {
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
@@ -107,43 +107,6 @@ internal sealed unsafe class X11RawButtons : IDisposable
             display = IntPtr.Zero;
             NativeMemory.Free(xEvent);
         }
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIEventMask
-    {
-        public int DeviceId;
-        public int MaskLength;
-        public byte* Mask;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XGenericEventCookie
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
-        public uint Cookie;
-        public void* Data;
-    }
-
-    [StructLayout(LayoutKind.Sequential)]
-    private struct XIRawEvent
-    {
-        public int Type;
-        public nuint Serial;
-        public int SendEvent;
-        public IntPtr Display;
-        public int Extension;
-        public int EvType;
-        public nuint Time;
-        public int DeviceId;
-        public int SourceId;
-        public int Detail;
-        public int Flags;
     }
 
     [DllImport(LibX11)]

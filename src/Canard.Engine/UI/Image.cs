@@ -9,32 +9,8 @@ namespace Canard.Engine.UI;
 /// (origin 1); with the vertical method, from the bottom (0) or the top (1). With <see cref="preserveAspect"/>
 /// a picture keeps its own proportions, centred in the rectangle.
 /// </summary>
-public sealed class Image : Graphic
+public sealed partial class Image : Graphic
 {
-    public enum Type
-    {
-        Simple,
-        Filled,
-    }
-
-    public enum FillMethod
-    {
-        Horizontal,
-        Vertical,
-    }
-
-    public enum OriginHorizontal
-    {
-        Left = 0,
-        Right = 1,
-    }
-
-    public enum OriginVertical
-    {
-        Bottom = 0,
-        Top = 1,
-    }
-
     [Help("The picture: {\"sprite\": \"star\"} for sprites/star.png, or \"rect\", \"rounded\", \"circle\".")]
     public Sprite? sprite;
     [Help("Simple shows the whole sprite; Filled shows the part set by the fill amount.")]
