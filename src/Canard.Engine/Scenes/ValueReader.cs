@@ -17,6 +17,9 @@ namespace Canard.Engine.Scenes;
 /// </summary>
 internal sealed class ValueReader
 {
+    // Strings shown in fault lines are cut to this length, so one wrong value cannot fill the line.
+    private const int ShownStringLength = 40;
+
     private readonly SceneFileBuild build;
 
     public ValueReader(SceneFileBuild build)
@@ -516,7 +519,7 @@ internal sealed class ValueReader
     /// <summary>A string where another form is needed, and the form it should take ("Ground" for a material → {"material": "Ground"}).</summary>
     private string? NearMiss(string text, Type type)
     {
-        var shown = $"the string \"{Shorten(text)}\"";
+        var shown = $"the string \"{JsonValueText.Shorten(text, ShownStringLength)}\"";
         if (type.IsPrimitive && type != typeof(bool) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
         {
             return $"expected a number, got {shown}: write {text.Trim()} without quotes";
@@ -593,17 +596,5 @@ internal sealed class ValueReader
 
     internal static SceneDataException Wrong(JsonElement value, string expected) => new($"expected {expected}, got {Kind(value)}");
 
-    internal static string Kind(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"the string \"{Shorten(value.GetString()!)}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        _ => "nothing",
-    };
-
-    private static string Shorten(string text) => text.Length <= 40 ? text : text[..37] + "...";
+    internal static string Kind(JsonElement value) => JsonValueText.Describe(value, ShownStringLength);
 }

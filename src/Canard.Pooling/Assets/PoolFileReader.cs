@@ -90,7 +90,7 @@ internal sealed class PoolFileReader
     {
         if (list.ValueKind != JsonValueKind.Array)
         {
-            Fault("poolsInGroup", $"expected a list of members [{{\"weight\": 1, \"pool\": {{\"pool\": \"Name\"}}}}, ...], got {Kind(list)}");
+            Fault("poolsInGroup", $"expected a list of members [{{\"weight\": 1, \"pool\": {{\"pool\": \"Name\"}}}}, ...], got {JsonValueText.Describe(list)}");
             return;
         }
 
@@ -159,7 +159,7 @@ internal sealed class PoolFileReader
         if (element.ValueKind != JsonValueKind.Object)
         {
             var form = $"{{\"{string.Join("\": ..., \"", keys)}\": ...}}";
-            Fault(place, place is null ? $"a {what} file is an object {form}, got {Kind(element)}" : $"expected a member {form}, got {Kind(element)}");
+            Fault(place, place is null ? $"a {what} file is an object {form}, got {JsonValueText.Describe(element)}" : $"expected a member {form}, got {JsonValueText.Describe(element)}");
             return null;
         }
 
@@ -257,7 +257,7 @@ internal sealed class PoolFileReader
         var form = $"{{\"{kind}\": \"Name\"}}";
         if (value.ValueKind != JsonValueKind.Object)
         {
-            Fault(field, $"expected {form}, got {Kind(value)}");
+            Fault(field, $"expected {form}, got {JsonValueText.Describe(value)}");
             return null;
         }
 
@@ -289,7 +289,7 @@ internal sealed class PoolFileReader
             return value.GetBoolean();
         }
 
-        Fault(field, $"expected true or false, got {Kind(value)}");
+        Fault(field, $"expected true or false, got {JsonValueText.Describe(value)}");
         return fallback;
     }
 
@@ -300,7 +300,7 @@ internal sealed class PoolFileReader
             return value.GetString()!;
         }
 
-        Fault(field, $"expected a string, got {Kind(value)}");
+        Fault(field, $"expected a string, got {JsonValueText.Describe(value)}");
         return "";
     }
 
@@ -308,7 +308,7 @@ internal sealed class PoolFileReader
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetSingle(out var seconds) || !float.IsFinite(seconds))
         {
-            Fault(field, $"expected a number of seconds, got {Kind(value)}");
+            Fault(field, $"expected a number of seconds, got {JsonValueText.Describe(value)}");
             return 0f;
         }
 
@@ -324,7 +324,7 @@ internal sealed class PoolFileReader
     {
         if (value.ValueKind != JsonValueKind.Number || !value.TryGetInt32(out var weight))
         {
-            Fault(field, $"expected a whole number, got {Kind(value)}");
+            Fault(field, $"expected a whole number, got {JsonValueText.Describe(value)}");
             return 0;
         }
 
@@ -352,16 +352,4 @@ internal sealed class PoolFileReader
             throw new SceneDataException($"{what} '{name}' cannot be used: its file has faults", faults.ToArray());
         }
     }
-
-    private static string Kind(JsonElement value) => value.ValueKind switch
-    {
-        JsonValueKind.String => $"the string \"{value.GetString()}\"",
-        JsonValueKind.Number => $"the number {value.GetRawText()}",
-        JsonValueKind.True => "true",
-        JsonValueKind.False => "false",
-        JsonValueKind.Null => "null",
-        JsonValueKind.Array => "a list",
-        JsonValueKind.Object => "an object",
-        _ => "nothing",
-    };
 }
