@@ -17,44 +17,31 @@ public sealed class PoolLibrary : WorldSystem
 
     /// <summary>The pool of <c>pools/&lt;name&gt;.json</c>.</summary>
     /// <exception cref="SceneDataException">There is no such file, or it has faults (its lines in <see cref="SceneDataException.FileFaults"/>).</exception>
-    public Pool Pool(IAssetFiles files, string name)
-    {
-        var relative = RelativePath(PoolAssets.PoolFolder, name, "pool");
-        if (pools.TryGetValue(relative, out var cached))
-        {
-            return cached;
-        }
-
-        var reader = Open(files, relative, name, "pool");
-        var pool = reader.ReadPool(name);
-        pools[relative] = pool;
-        return pool;
-    }
+    public Pool Pool(IAssetFiles files, string name) =>
+        Read(pools, files, PoolAssets.PoolFolder, name, "pool", static (reader, name) => reader.ReadPool(name));
 
     /// <summary>The group of <c>poolgroups/&lt;name&gt;.json</c>, with its members' pools read as well.</summary>
     /// <exception cref="SceneDataException">There is no such file, or it or a member's pool file has faults.</exception>
-    public PoolGroup Group(IAssetFiles files, string name)
+    public PoolGroup Group(IAssetFiles files, string name) =>
+        Read(groups, files, PoolAssets.GroupFolder, name, "pool group", static (reader, name) => reader.ReadGroup(name));
+
+    /// <summary>The asset of the file from the cache, or read; only an asset read without faults is kept.</summary>
+    private T Read<T>(Dictionary<string, T> cache, IAssetFiles files, string folder, string name, string what, Func<PoolFileReader, string, T> read)
     {
-        var relative = RelativePath(PoolAssets.GroupFolder, name, "pool group");
-        if (groups.TryGetValue(relative, out var cached))
+        var relative = RelativePath(folder, name, what);
+        if (cache.TryGetValue(relative, out var cached))
         {
             return cached;
         }
 
-        var reader = Open(files, relative, name, "pool group");
-        var group = reader.ReadGroup(name);
-        groups[relative] = group;
-        return group;
-    }
-
-    private PoolFileReader Open(IAssetFiles files, string relative, string name, string what)
-    {
         if (!files.Exists(relative))
         {
             throw new SceneDataException($"no {what} '{name}': {files.DisplayPath(relative)} does not exist");
         }
 
-        return new PoolFileReader(this, World, files, relative, what);
+        var asset = read(new PoolFileReader(this, World, files, relative, what), name);
+        cache[relative] = asset;
+        return asset;
     }
 
     private static string RelativePath(string folder, string name, string what)
