@@ -134,18 +134,7 @@ public abstract class LineProgressBar : Component, IProgressBar
     /// <inheritdoc/>
     public virtual void CheckProgress()
     {
-        if (Finished)
-        {
-            return;
-        }
-
-        if (MinValue > MaxValue)
-        {
-            Log.Error(ProgressMessages.ReversedRange(BarName, this));
-        }
-
-        var progress = CurrentProgress();
-        if (Decrease ? !(progress <= 0f) : !(progress >= 1f))
+        if (Finished || !ProgressEnd.Reached(this, BarName, Log))
         {
             return;
         }

@@ -256,18 +256,7 @@ public abstract class SceneStageProgressBar<T> : Component, SceneProgressBar<T>
     /// <inheritdoc/>
     public virtual void CheckProgress()
     {
-        if (Finished)
-        {
-            return;
-        }
-
-        if (MinValue > MaxValue)
-        {
-            Log.Error(ProgressMessages.ReversedRange(typeof(T).Name, this));
-        }
-
-        var progress = CurrentProgress();
-        if (Decrease ? !(progress <= 0f) : !(progress >= 1f))
+        if (Finished || !ProgressEnd.Reached(this, typeof(T).Name, Log))
         {
             return;
         }
