@@ -6,8 +6,19 @@ namespace Canard.Engine.Replays;
 /// One step of a scripted run: at a game time, a tap, a key press, a key held for <see cref="For"/> seconds, a
 /// click on the button of the scene object named <see cref="Button"/>, or a press of one of the panel controls.
 /// </summary>
-public sealed partial record TapAction(double At, TapAction.Kind Do, Key Key = Key.None, double For = 0, string? Button = null)
+public sealed record TapAction(double At, TapAction.Kind Do, Key Key = Key.None, double For = 0, string? Button = null)
 {
+    public enum Kind
+    {
+        Tap,
+        Key,
+        Start,
+        Next,
+        Replay,
+        Hold,
+        Click,
+    }
+
     /// <summary>Game time at which the step is over: the release of a held key, else <see cref="At"/>.</summary>
     public double End => At + For;
 
