@@ -72,6 +72,9 @@ public abstract class RotatingMechanism<TSelf> : Component
     protected Quaternion startRotation = Quaternion.Identity;
     [NonSerialized]
     protected Quaternion endRotation = Quaternion.Identity;
+    /// <summary>The Euler offset the current leg turns by; it decides the way round of a half-turn leg.</summary>
+    [NonSerialized]
+    protected Vector3 legTurn;
     [NonSerialized]
     private bool isStart = true;
     [NonSerialized]
@@ -135,6 +138,7 @@ public abstract class RotatingMechanism<TSelf> : Component
             startRotation = current;
             rotationVector = rotationDirection * (rotationAngle1 > 180f ? 180f : rotationAngle1);
             endRotation = RotationStep.Offset(current, rotationVector);
+            legTurn = rotationVector;
             isStart = false;
         }
 
@@ -152,7 +156,7 @@ public abstract class RotatingMechanism<TSelf> : Component
         }
     }
 
-    private void RotateOnAngle() => Turned.Rotation = RotationStep.Towards(Turned.Rotation, endRotation, rotateSpeed / 200f);
+    private void RotateOnAngle() => Turned.Rotation = RotationStep.Towards(Turned.Rotation, endRotation, rotateSpeed / 200f, legTurn);
 
     private void RotationOnAngleOneTime()
     {
@@ -167,6 +171,7 @@ public abstract class RotatingMechanism<TSelf> : Component
         {
             rotationVector = rotationDirection * (rotationAngle1 - 180f);
             endRotation = RotationStep.Offset(Turned.Rotation, rotationVector);
+            legTurn = rotationVector;
             firstRotate = false;
             return;
         }
