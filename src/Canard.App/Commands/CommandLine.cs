@@ -27,6 +27,7 @@ public static class CommandLine
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());
+        root.Subcommands.Add(MapCommand.Build());
         root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : TapsCommand.Requested(parse) ? TapsCommand.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
         return root;
     }

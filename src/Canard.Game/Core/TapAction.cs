@@ -3,7 +3,8 @@ using Canard.Engine.Input;
 namespace Canard.Game.Core;
 
 /// <summary>One step of a scripted run: at a game time, a tap, a key, or a press of one of the panel controls.</summary>
-public sealed record TapAction(double At, TapAction.Kind Do, Key Key = Key.None)
+/// <param name="Window">For a tap written by the solver: the times around it that still win (the replay ignores it).</param>
+public sealed record TapAction(double At, TapAction.Kind Do, Key Key = Key.None, TapWindow? Window = null)
 {
     public enum Kind
     {

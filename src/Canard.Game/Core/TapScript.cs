@@ -64,6 +64,7 @@ public sealed class TapScript
         var at = 0.0;
         string? what = null;
         string? keyName = null;
+        TapWindow? window = null;
         foreach (var property in step.EnumerateObject())
         {
             switch (property.Name)
@@ -86,8 +87,11 @@ public sealed class TapScript
                     }
 
                     break;
+                case "window":
+                    window = ReadWindow(property.Value, where);
+                    break;
                 default:
-                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key).");
+                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key, window).");
             }
         }
 
@@ -114,6 +118,28 @@ public sealed class TapScript
             throw new FormatException($"{where}: only a \"key\" step takes a \"key\".");
         }
 
-        return new TapAction(at, kind, key);
+        if (window is not null && (kind != TapAction.Kind.Tap || window.From > at || window.To < at))
+        {
+            throw new FormatException($"{where}: a \"window\" belongs to a tap and must hold its time.");
+        }
+
+        return new TapAction(at, kind, key, window);
+    }
+
+    private static TapWindow ReadWindow(JsonElement value, string where)
+    {
+        double? End(JsonElement end) => end.ValueKind switch
+        {
+            JsonValueKind.Null => null,
+            JsonValueKind.Number when double.IsFinite(end.GetDouble()) => end.GetDouble(),
+            _ => throw new FormatException($"{where}: \"window\" must be [from, to], each a number of seconds or null."),
+        };
+
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        {
+            throw new FormatException($"{where}: \"window\" must be [from, to], each a number of seconds or null.");
+        }
+
+        return new TapWindow(End(value[0]), End(value[1]));
     }
 }
