@@ -72,9 +72,9 @@ public static class SolveCommand
                 var scan = new ForgivenessScan(input => trial.Run(input), FrameTime);
                 var windows = scan.Measure(taps, StartAt);
                 var path = Path.Combine(outFolder, name + ".json");
-                File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w))));
-                var narrowest = taps.Zip(windows, (at, w) => scan.Width(w, at)).Min();
-                var described = string.Join(", ", taps.Zip(windows, (at, w) => string.Create(CultureInfo.InvariantCulture, $"{at:0.000} s ({Describe(w, scan, at)})")));
+                File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window))));
+                var narrowest = windows.Min(w => w.Width);
+                var described = string.Join(", ", taps.Zip(windows, (at, w) => string.Create(CultureInfo.InvariantCulture, $"{at:0.000} s ({Describe(w.Window, w.Width)})")));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: taps at {described}; narrowest window {narrowest:0.00} s; {solver.Trials + scan.Trials} trials; wrote {path}"));
                 table.Add(string.Create(CultureInfo.InvariantCulture, $"| {name} | {taps.Length} | {narrowest:0.00} |"));
                 if (mapFolder is not null)
@@ -106,9 +106,9 @@ public static class SolveCommand
     }
 
     /// <summary>"window 2.950–3.300 s, 0.35 s wide"; an open end reads "…" and counts as far as the scan went.</summary>
-    private static string Describe(TapWindow window, ForgivenessScan scan, double at) => string.Create(
+    private static string Describe(TapWindow window, double width) => string.Create(
         CultureInfo.InvariantCulture,
-        $"window {(window.From is { } from ? from.ToString("0.000", CultureInfo.InvariantCulture) : "…")}–{(window.To is { } to ? to.ToString("0.000", CultureInfo.InvariantCulture) : "…")} s, {scan.Width(window, at):0.00} s wide");
+        $"window {(window.From is { } from ? from.ToString("0.000", CultureInfo.InvariantCulture) : "…")}–{(window.To is { } to ? to.ToString("0.000", CultureInfo.InvariantCulture) : "…")} s, {width:0.00} s wide");
 
     /// <summary>A quiet world over the build, as the headless run makes it but with settings kept in memory.</summary>
     public static World NewWorld(FileSceneSource scenes, string assetsFolder, ScriptedInput input)

@@ -29,23 +29,25 @@ public sealed class ForgivenessScan
     /// <summary>How far either way a tap is moved at most; an open end counts this far.</summary>
     public double Reach => reach;
 
+    /// <summary>
+    /// Each tap's window, and its width in seconds with an open end counting as far as the scan could go (the start
+    /// press or a neighbouring tap, or <c>reach</c>).
+    /// </summary>
     /// <param name="taps">The winning taps in order.</param>
     /// <param name="startAt">When the start control is pressed; no tap is tried at or before it.</param>
-    public IReadOnlyList<TapWindow> Measure(IReadOnlyList<double> taps, double startAt)
+    public IReadOnlyList<(TapWindow Window, double Width)> Measure(IReadOnlyList<double> taps, double startAt)
     {
-        var windows = new List<TapWindow>();
+        var windows = new List<(TapWindow, double)>();
         for (var i = 0; i < taps.Count; i++)
         {
             var before = Math.Max(i == 0 ? startAt : taps[i - 1], taps[i] - reach);
             var after = Math.Min(i == taps.Count - 1 ? double.PositiveInfinity : taps[i + 1], taps[i] + reach);
-            windows.Add(new TapWindow(Edge(taps, i, -1, before), Edge(taps, i, +1, after)));
+            var window = new TapWindow(Edge(taps, i, -1, before), Edge(taps, i, +1, after));
+            windows.Add((window, window.Width(before, after)));
         }
 
         return windows;
     }
-
-    /// <summary>The width of a window in seconds, an open end counting as far as the scan reached.</summary>
-    public double Width(TapWindow window, double at) => window.Width(at - reach, at + reach);
 
     /// <summary>The last winning time going one way from tap <paramref name="index"/>, or null when the limit came first.</summary>
     private double? Edge(IReadOnlyList<double> taps, int index, int way, double limit)

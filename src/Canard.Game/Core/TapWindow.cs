@@ -6,6 +6,6 @@ namespace Canard.Game.Core;
 /// </summary>
 public sealed record TapWindow(double? From, double? To)
 {
-    /// <summary>The width in seconds, counting an open end as far as <paramref name="openFrom"/> / <paramref name="openTo"/>.</summary>
+    /// <summary>The width in seconds, counting an open end as far as <paramref name="openFrom"/> / <paramref name="openTo"/> (as far as the solver tried).</summary>
     public double Width(double openFrom, double openTo) => (To ?? openTo) - (From ?? openFrom);
 }
