@@ -1,7 +1,7 @@
 using System.CommandLine;
 using System.Globalization;
-using Canard.App.Scenes;
 using Canard.App.Maps;
+using Canard.App.Scenes;
 using Canard.App.Solver;
 using Canard.Engine.Core;
 using Canard.Engine.Input;

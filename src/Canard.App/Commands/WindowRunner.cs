@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Canard.Engine.Core;
-using Canard.Engine.Scenes;
 using Canard.Engine.Raylib.Window;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 

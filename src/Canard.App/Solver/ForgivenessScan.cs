@@ -9,6 +9,9 @@ namespace Canard.App.Solver;
 /// </summary>
 public sealed class ForgivenessScan
 {
+    /// <summary>How far either way <c>canard solve</c> moves a tap at most.</summary>
+    public const double DefaultReach = 2.0;
+
     private readonly Func<IReadOnlyList<double>, TrialResult> trial;
     private readonly double frameTime;
     private readonly double reach;
@@ -16,7 +19,7 @@ public sealed class ForgivenessScan
     /// <param name="trial">Plays the taps given (game times) and reports how the run ended.</param>
     /// <param name="frameTime">The step of the scan: one frame.</param>
     /// <param name="reach">How far either way a tap is moved at most.</param>
-    public ForgivenessScan(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double reach = 2.0)
+    public ForgivenessScan(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double reach = DefaultReach)
     {
         this.trial = trial;
         this.frameTime = frameTime;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Values;
-using Color = Canard.Engine.Values.Color;
 using Raylib_cs;
+using Color = Canard.Engine.Values.Color;
 
 namespace Canard.Engine.Raylib.Drawing;
 

@@ -1,9 +1,9 @@
 using System.Numerics;
 using System.Text;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.UI;
 using Canard.Engine.Values;
-using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Animation;
 

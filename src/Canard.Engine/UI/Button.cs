@@ -1,5 +1,5 @@
-using Canard.Engine.Values;
 using Canard.Engine.Scenes;
+using Canard.Engine.Values;
 
 namespace Canard.Engine.UI;
 

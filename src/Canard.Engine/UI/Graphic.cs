@@ -1,7 +1,7 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
-using Canard.Engine.Values;
 using Canard.Engine.Scenes;
+using Canard.Engine.Values;
 
 namespace Canard.Engine.UI;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Canard.Engine.Values;
 using Canard.Engine.Scenes;
+using Canard.Engine.Values;
 
 namespace Canard.Engine.UI;
 

@@ -3,6 +3,7 @@ using Canard.Game.Core;
 
 namespace Canard.App.Tests.Levels;
 
+[Collection(InProcessWorldCollection.Name)]
 public sealed class SolveCommandTests
 {
     [Fact]
