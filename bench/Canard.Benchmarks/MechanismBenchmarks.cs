@@ -17,7 +17,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class MechanismBenchmarks
+public class MechanismBenchmarks : IDisposable
 {
     private const float Step = GameTime.DefaultFixedDeltaTime;
 
@@ -108,5 +108,13 @@ public class MechanismBenchmarks
         wall.Tag = tag;
         wall.Transform.Position = position;
         wall.AddComponent<BoxCollider>().size = new Vector3(3f, 1.4f, 0.4f);
+    }
+
+    /// <summary>Frees the worlds' physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

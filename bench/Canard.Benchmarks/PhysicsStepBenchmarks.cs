@@ -15,7 +15,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class PhysicsStepBenchmarks
+public class PhysicsStepBenchmarks : IDisposable
 {
     private const float Step = GameTime.DefaultFixedDeltaTime;
 
@@ -88,5 +88,13 @@ public class PhysicsStepBenchmarks
         var box = obj.AddComponent<BoxCollider>();
         box.size = size;
         box.isTrigger = trigger;
+    }
+
+    /// <summary>Frees the worlds' physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -12,7 +12,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class SceneLoadBenchmarks
+public class SceneLoadBenchmarks : IDisposable
 {
     private MemoryAssetFiles files = null!;
     private SceneRegistry registry = null!;
@@ -59,5 +59,13 @@ public class SceneLoadBenchmarks
         }
 
         return "{\"objects\": [\n" + string.Join(",\n", objects) + "\n]}";
+    }
+
+    /// <summary>Frees the worlds' physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        world.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

@@ -15,7 +15,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class UIBenchmarks
+public class UIBenchmarks : IDisposable
 {
     private const int Count = 100;
     private const float FrameTime = 1f / 60f;
@@ -128,5 +128,14 @@ public class UIBenchmarks
         }
 
         return list.ToArray();
+    }
+
+    /// <summary>Frees the worlds' physics buffers after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        animators.Dispose();
+        tweens.Dispose();
+        GC.SuppressFinalize(this);
     }
 }

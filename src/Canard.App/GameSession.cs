@@ -50,11 +50,13 @@ public sealed class GameSession : IDisposable
     /// <summary>The scenes of the assets folder; null after writing what is wrong (one line per fault, no stack trace).</summary>
     public static FileSceneSource? OpenScenes(ParseResult parse)
     {
-        var folder = AssetsFolder.Find(parse, Console.Error);
-        if (folder is null)
+        var assets = AssetsFolder.Find(parse, Console.Error);
+        if (assets is null)
         {
             return null;
         }
+
+        var folder = DemoCommand.Within(parse, assets);
 
         try
         {
@@ -94,6 +96,7 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        World.Dispose();
         foreach (var d in owned)
         {
             d.Dispose();

@@ -9,7 +9,7 @@ namespace Canard.App;
 public static class RenderSetup
 {
     public static string AssetsFolder(ParseResult parse) =>
-        parse.GetValue(CommandLine.Assets) ?? Scenes.AssetsFolder.Default() ?? Path.Combine(AppContext.BaseDirectory, "assets");
+        DemoCommand.Within(parse, parse.GetValue(CommandLine.Assets) ?? Scenes.AssetsFolder.Default() ?? Path.Combine(AppContext.BaseDirectory, "assets"));
 
     /// <summary>False after writing what is wrong.</summary>
     public static bool Apply(World world, ParseResult parse)

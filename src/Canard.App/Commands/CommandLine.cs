@@ -28,7 +28,12 @@ public static class CommandLine
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());
         root.Subcommands.Add(MapCommand.Build());
-        root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : TapsCommand.Requested(parse) ? TapsCommand.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse));
+        root.Subcommands.Add(DemoCommand.Build());
+        root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : RunGame(parse));
         return root;
     }
+
+    /// <summary>Runs the build (the game's, or a demo's) as the options ask: a tap replay, headless, or in the window.</summary>
+    public static int RunGame(ParseResult parse) =>
+        TapsCommand.Requested(parse) ? TapsCommand.Run(parse) : parse.GetValue(Headless) ? HeadlessCommand.Run(parse) : PlayCommand.Run(parse);
 }

@@ -4,7 +4,7 @@ using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
-/// <summary>Validates every file of an assets folder and prints each fault on one line.</summary>
+/// <summary>Validates every file of an assets folder, and of each demo folder in it, and prints each fault on one line.</summary>
 public static class SceneCheckCommand
 {
     public static int Run(ParseResult parse)
@@ -17,6 +17,17 @@ public static class SceneCheckCommand
             return 1;
         }
 
+        var code = 0;
+        foreach (var checkedFolder in DemoCommand.WithDemoFolders(folder))
+        {
+            code |= Check(checkedFolder, output, error);
+        }
+
+        return code;
+    }
+
+    private static int Check(string folder, TextWriter output, TextWriter error)
+    {
         var files = new FolderAssetFiles(folder);
         var faults = SceneChecker.Check(files, ComponentTypes.CreateRegistry());
         foreach (var fault in faults)

@@ -9,6 +9,9 @@ public static class PngWriter
 {
     private static readonly uint[] CrcTable = MakeCrcTable();
 
+    /// <param name="path">The file to write.</param>
+    /// <param name="width">Pixels a row.</param>
+    /// <param name="height">Rows.</param>
     /// <param name="rgba">Rows from the top, four bytes a pixel.</param>
     public static void Write(string path, int width, int height, byte[] rgba)
     {

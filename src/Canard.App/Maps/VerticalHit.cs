@@ -9,6 +9,7 @@ namespace Canard.App.Maps;
 /// </summary>
 public static class VerticalHit
 {
+    /// <param name="mesh">The primitive.</param>
     /// <param name="origin">The line's point at world height 0, in the mesh's own space.</param>
     /// <param name="up">One world unit up, in the mesh's own space.</param>
     /// <param name="top">The highest world height at which the line is inside the mesh.</param>

@@ -3,6 +3,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
+using Canard.Pooling.Assets;
 
 namespace Canard.App.Scenes;
 
@@ -17,6 +18,8 @@ public static class ComponentTypes
     {
         typeof(Component).Assembly,
         typeof(Canard.Game.Core.Observer).Assembly,
+        typeof(Canard.Pooling.ObjectPooler).Assembly,
+        typeof(Canard.ProgressBars.IProgressBar).Assembly,
         typeof(ComponentTypes).Assembly,
     };
 
@@ -31,6 +34,7 @@ public static class ComponentTypes
         // The asset kinds, one line per subsystem that has them.
         registry.Assets.RegisterMaterials();
         registry.Assets.RegisterSpritesAndAnimators();
+        registry.Assets.RegisterPools();
         return registry;
     }
 }

@@ -38,7 +38,7 @@ public sealed class LevelTrial
     public TrialResult Run(IReadOnlyList<double> taps, Action<World>? loaded = null, Action<World>? afterFrame = null)
     {
         var input = new ScriptedInput();
-        var world = newWorld(input);
+        using var world = newWorld(input);
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
         var player = new TapScriptPlayer(script, world, input, step => TapsCommand.PressControl(world, step));

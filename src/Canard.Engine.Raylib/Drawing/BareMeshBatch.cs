@@ -3,6 +3,7 @@ using Canard.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using RayMaterial = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -28,7 +29,7 @@ public sealed class BareMeshBatch : IDisposable
     {
         this.camera = camera;
         lightDirection = light?.Direction ?? Light.DefaultDirection;
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
         unsafe
         {
@@ -50,8 +51,8 @@ public sealed class BareMeshBatch : IDisposable
     /// <summary>One whole frame: clear, sky, the primitives, swap (through the same supersampling as the scene pass).</summary>
     public void DrawFrame()
     {
-        var frame = new DrawFrame(Math.Max(1, Raylib_cs.Raylib.GetRenderWidth()), Math.Max(1, Raylib_cs.Raylib.GetRenderHeight()), 1f);
-        Raylib_cs.Raylib.BeginDrawing();
+        var frame = new DrawFrame(Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()), 1f);
+        RL.BeginDrawing();
         var (focus, radius) = ShadowMap.Region(camera);
         shadows.Begin(lightDirection, focus, radius);
         for (var i = 0; i < drawMeshes.Length; i++)
@@ -61,7 +62,7 @@ public sealed class BareMeshBatch : IDisposable
 
         shadows.End();
         PixelSpace.Begin(frame);
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         if (supersampleMode != SupersampleMode.EveryFrame)
         {
             DrawScene(frame);
@@ -72,13 +73,13 @@ public sealed class BareMeshBatch : IDisposable
             supersample.End(frame);
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        RL.EndDrawing();
     }
 
     private unsafe void DrawScene(in DrawFrame frame)
     {
         var sky = camera.backgroundColor;
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, EngineColor.Lerp(sky, EngineColor.Black, 0.12f).ToRay(), EngineColor.Lerp(sky, EngineColor.White, 0.35f).ToRay());
+        RL.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, EngineColor.Lerp(sky, EngineColor.Black, 0.12f).ToRay(), EngineColor.Lerp(sky, EngineColor.White, 0.35f).ToRay());
 
         var view = ViewMatrices.Of(camera, frame.Width / (float)frame.Height);
         Rlgl.DrawRenderBatchActive();
@@ -96,7 +97,7 @@ public sealed class BareMeshBatch : IDisposable
         for (var i = 0; i < drawMeshes.Length; i++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];
-            Raylib_cs.Raylib.DrawMesh(drawMeshes[i], material, transforms[i]);
+            RL.DrawMesh(drawMeshes[i], material, transforms[i]);
         }
 
         Rlgl.DrawRenderBatchActive();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -59,7 +60,7 @@ internal static class CapsuleMesh
             }
         }
 
-        Raylib_cs.Raylib.UploadMesh(ref mesh, false);
+        RL.UploadMesh(ref mesh, false);
         return mesh;
     }
 }

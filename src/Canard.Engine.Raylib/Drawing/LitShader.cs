@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -92,20 +93,20 @@ internal sealed class LitShader : IDisposable
 
     public LitShader()
     {
-        Shader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        lightDirectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewPositionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "viewPosition");
-        fogColorLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogColor");
-        fogDensityLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "fogDensity");
-        lightViewProjectionLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "lightViewProjection");
-        shadowTexelLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowTexel");
-        shadowsLoc = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadows");
+        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        lightDirectionLoc = RL.GetShaderLocation(Shader, "lightDirection");
+        lightColorLoc = RL.GetShaderLocation(Shader, "lightColor");
+        ambientColorLoc = RL.GetShaderLocation(Shader, "ambientColor");
+        viewPositionLoc = RL.GetShaderLocation(Shader, "viewPosition");
+        fogColorLoc = RL.GetShaderLocation(Shader, "fogColor");
+        fogDensityLoc = RL.GetShaderLocation(Shader, "fogDensity");
+        lightViewProjectionLoc = RL.GetShaderLocation(Shader, "lightViewProjection");
+        shadowTexelLoc = RL.GetShaderLocation(Shader, "shadowTexel");
+        shadowsLoc = RL.GetShaderLocation(Shader, "shadows");
         unsafe
         {
             // DrawMesh binds a material's second map to texture slot 1 and tells this location about it.
-            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = Raylib_cs.Raylib.GetShaderLocation(Shader, "shadowMap");
+            Shader.Locs[(int)ShaderLocationIndex.MapMetalness] = RL.GetShaderLocation(Shader, "shadowMap");
         }
     }
 
@@ -113,29 +114,29 @@ internal sealed class LitShader : IDisposable
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, lightDirectionLoc, direction, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, lightColorLoc, color, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, ambientColorLoc, ambient, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, viewPositionLoc, viewPosition, ShaderUniformDataType.Vec3);
     }
 
     /// <summary>Far things fade into the horizon colour; density is per world unit.</summary>
     public void SetFog(Vector3 color, float density)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
-        Raylib_cs.Raylib.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
+        RL.SetShaderValue(Shader, fogColorLoc, color, ShaderUniformDataType.Vec3);
+        RL.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
     /// <summary>Shadows from the map (whose texture the material carries in its second map), or none.</summary>
     public void SetShadows(ShadowMap? map)
     {
-        Raylib_cs.Raylib.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
         if (map is not null)
         {
-            Raylib_cs.Raylib.SetShaderValueMatrix(Shader, lightViewProjectionLoc, map.LightViewProjection);
-            Raylib_cs.Raylib.SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+            RL.SetShaderValueMatrix(Shader, lightViewProjectionLoc, map.LightViewProjection);
+            RL.SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
         }
     }
 
-    public void Dispose() => Raylib_cs.Raylib.UnloadShader(Shader);
+    public void Dispose() => RL.UnloadShader(Shader);
 }

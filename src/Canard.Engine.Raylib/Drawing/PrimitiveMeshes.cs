@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -21,14 +22,14 @@ internal sealed class PrimitiveMeshes : IDisposable
         meshes = new Mesh[count];
         offsets = new Matrix4x4[count];
         Array.Fill(offsets, Matrix4x4.Identity);
-        meshes[(int)PrimitiveType.Cube] = Raylib_cs.Raylib.GenMeshCube(1f, 1f, 1f);
-        meshes[(int)PrimitiveType.Sphere] = Raylib_cs.Raylib.GenMeshSphere(0.5f, Steps(24), Steps(36));
-        meshes[(int)PrimitiveType.Cylinder] = Raylib_cs.Raylib.GenMeshCylinder(0.5f, 2f, Steps(36));
+        meshes[(int)PrimitiveType.Cube] = RL.GenMeshCube(1f, 1f, 1f);
+        meshes[(int)PrimitiveType.Sphere] = RL.GenMeshSphere(0.5f, Steps(24), Steps(36));
+        meshes[(int)PrimitiveType.Cylinder] = RL.GenMeshCylinder(0.5f, 2f, Steps(36));
         offsets[(int)PrimitiveType.Cylinder] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
         meshes[(int)PrimitiveType.Capsule] = CapsuleMesh.Generate(0.5f, 2f, Steps(12), Steps(36));
-        meshes[(int)PrimitiveType.Cone] = Raylib_cs.Raylib.GenMeshCone(0.5f, 2f, Steps(36));
+        meshes[(int)PrimitiveType.Cone] = RL.GenMeshCone(0.5f, 2f, Steps(36));
         offsets[(int)PrimitiveType.Cone] = Matrix4x4.CreateTranslation(0f, -1f, 0f);
-        meshes[(int)PrimitiveType.Plane] = Raylib_cs.Raylib.GenMeshPlane(1f, 1f, 1, 1);
+        meshes[(int)PrimitiveType.Plane] = RL.GenMeshPlane(1f, 1f, 1, 1);
     }
 
     public Mesh this[PrimitiveType type] => meshes[(int)type];
@@ -40,7 +41,7 @@ internal sealed class PrimitiveMeshes : IDisposable
     {
         foreach (var m in meshes)
         {
-            Raylib_cs.Raylib.UnloadMesh(m);
+            RL.UnloadMesh(m);
         }
     }
 }

@@ -4,6 +4,7 @@ using Canard.Engine.Rendering;
 using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using RayMaterial = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -32,7 +33,7 @@ public sealed class ScenePass : IDrawPass
 
     public ScenePass()
     {
-        material = Raylib_cs.Raylib.LoadMaterialDefault();
+        material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
         var map = new ShadowMap();
         if (map.Available)
@@ -51,7 +52,7 @@ public sealed class ScenePass : IDrawPass
     public void Draw(World world, in DrawFrame frame)
     {
         var registry = world.GetSystem<RenderRegistry>();
-        PrepareTransforms(registry.meshes);
+        PrepareTransforms(registry.Meshes);
         if (shadows is not null && registry.MainCamera is { } camera)
         {
             DrawShadows(registry, camera);
@@ -86,9 +87,9 @@ public sealed class ScenePass : IDrawPass
         SetLight(registry.MainLight, view.Eye);
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
         shader.SetShadows(shadows);
-        DrawOpaqueMeshes(registry.meshes, view.Eye);
-        DrawParticles(registry.particleSystems);
-        DrawSeeThroughMeshes(registry.meshes);
+        DrawOpaqueMeshes(registry.Meshes, view.Eye);
+        DrawParticles(registry.ParticleSystems);
+        DrawSeeThroughMeshes(registry.Meshes);
         DrawBands(registry, view.Eye);
         End3D();
     }
@@ -102,7 +103,7 @@ public sealed class ScenePass : IDrawPass
     private static void DrawSky(in DrawFrame frame, EngineColor sky, EngineColor horizon)
     {
         var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f);
-        Raylib_cs.Raylib.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
+        RL.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
     }
 
     private static void Begin3D(in ViewMatrices view)
@@ -156,7 +157,7 @@ public sealed class ScenePass : IDrawPass
     private unsafe void SetShadowTexture(Texture2D depth) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
 
     /// <summary>Each renderer's matrix (Raylib layout) once per frame, for the shadow and the colour pass.</summary>
-    private void PrepareTransforms(List<MeshRenderer> renderers)
+    private void PrepareTransforms(IReadOnlyList<MeshRenderer> renderers)
     {
         if (transforms.Length < renderers.Count)
         {
@@ -174,7 +175,7 @@ public sealed class ScenePass : IDrawPass
     {
         var (focus, radius) = ShadowMap.Region(camera);
         shadows!.Begin(registry.MainLight?.Direction ?? Light.DefaultDirection, focus, radius);
-        var renderers = registry.meshes;
+        var renderers = registry.Meshes;
         for (var i = 0; i < renderers.Count; i++)
         {
             if (IsSolid(renderers[i]))
@@ -189,7 +190,7 @@ public sealed class ScenePass : IDrawPass
     private static bool IsSolid(MeshRenderer r) => (r.sharedMaterial?.color.a ?? 1f) >= 0.999f;
 
     /// <summary>Draws the solid renderers and keeps the see-through ones (alpha below 1) aside, farthest first.</summary>
-    private void DrawOpaqueMeshes(List<MeshRenderer> renderers, Vector3 eye)
+    private void DrawOpaqueMeshes(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
     {
         seeThroughCount = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -220,7 +221,7 @@ public sealed class ScenePass : IDrawPass
     }
 
     /// <summary>See-through shapes (force fields) after everything solid, back to front, without writing depth.</summary>
-    private void DrawSeeThroughMeshes(List<MeshRenderer> renderers)
+    private void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers)
     {
         if (seeThroughCount == 0)
         {
@@ -239,10 +240,10 @@ public sealed class ScenePass : IDrawPass
     private void DrawMesh(MeshRenderer r, int index)
     {
         SetColor(r.sharedMaterial?.color ?? EngineColor.White);
-        Raylib_cs.Raylib.DrawMesh(meshes[r.mesh], material, transforms[index]);
+        RL.DrawMesh(meshes[r.mesh], material, transforms[index]);
     }
 
-    private void DrawParticles(List<ParticleSystem> systems)
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems)
     {
         for (var s = 0; s < systems.Count; s++)
         {
@@ -256,7 +257,7 @@ public sealed class ScenePass : IDrawPass
                 SetColor(system.CurrentColor(p));
                 var spin = Matrix4x4.CreateFromYawPitchRoll(p.Spin + p.Age * 3f, p.Spin * 2f + p.Age * 5f, 0f);
                 var world = offset * Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-                Raylib_cs.Raylib.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+                RL.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
         }
     }
@@ -267,7 +268,7 @@ public sealed class ScenePass : IDrawPass
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
-        var lines = registry.lines;
+        var lines = registry.Lines;
         for (var l = 0; l < lines.Count; l++)
         {
             var line = lines[l];
@@ -277,7 +278,7 @@ public sealed class ScenePass : IDrawPass
             }
         }
 
-        var trails = registry.trails;
+        var trails = registry.Trails;
         for (var t = 0; t < trails.Count; t++)
         {
             var trail = trails[t];

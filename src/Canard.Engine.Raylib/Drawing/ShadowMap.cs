@@ -2,6 +2,7 @@ using System.Numerics;
 using Canard.Engine.Rendering;
 using Raylib_cs;
 using RayMaterial = Raylib_cs.Material;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -33,8 +34,8 @@ internal sealed class ShadowMap : IDisposable
 
     public ShadowMap()
     {
-        depthShader = Raylib_cs.Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        depthMaterial = Raylib_cs.Raylib.LoadMaterialDefault();
+        depthShader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+        depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
 
         var framebuffer = Rlgl.LoadFramebuffer();
@@ -76,9 +77,9 @@ internal sealed class ShadowMap : IDisposable
         var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1, reach * 2f);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
 
-        Raylib_cs.Raylib.BeginTextureMode(target);
+        RL.BeginTextureMode(target);
         Rlgl.Viewport(0, 0, Size, Size);
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.White);
+        RL.ClearBackground(Raylib_cs.Color.White);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();
         Rlgl.MultMatrixf(projection);
@@ -91,20 +92,20 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>One solid shape into the map; <paramref name="transform"/> is in Raylib layout.</summary>
-    public void Draw(Mesh mesh, Matrix4x4 transform) => Raylib_cs.Raylib.DrawMesh(mesh, depthMaterial, transform);
+    public void Draw(Mesh mesh, Matrix4x4 transform) => RL.DrawMesh(mesh, depthMaterial, transform);
 
     public void End()
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
-        Raylib_cs.Raylib.EndTextureMode();
+        RL.EndTextureMode();
     }
 
     public void Dispose()
     {
         Rlgl.UnloadTexture(target.Depth.Id);
         Rlgl.UnloadFramebuffer(target.Id);
-        Raylib_cs.Raylib.UnloadShader(depthShader);
+        RL.UnloadShader(depthShader);
     }
 }

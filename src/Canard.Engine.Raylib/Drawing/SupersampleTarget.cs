@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Drawing;
 
@@ -43,28 +44,28 @@ internal sealed class SupersampleTarget : IDisposable
         if (w != width || h != height)
         {
             Unload();
-            target = Raylib_cs.Raylib.LoadRenderTexture(w, h);
-            Raylib_cs.Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+            target = RL.LoadRenderTexture(w, h);
+            RL.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
             width = w;
             height = h;
         }
 
-        Raylib_cs.Raylib.BeginTextureMode(target);
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.BeginTextureMode(target);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         return frame with { Width = w, Height = h };
     }
 
     /// <summary>Back to the window, in its pixel space, and the scene drawn onto it at its size.</summary>
     public void End(in DrawFrame frame)
     {
-        Raylib_cs.Raylib.EndTextureMode();
+        RL.EndTextureMode();
         PixelSpace.Begin(frame);
         // Render textures are stored bottom up; a negative source height turns the picture the right way.
         var source = new Rectangle(0, 0, width, -height);
         var destination = new Rectangle(0, 0, frame.Width, frame.Height);
         // Copied, not blended: the texture's alpha says nothing about the window behind it.
         Rlgl.DisableColorBlend();
-        Raylib_cs.Raylib.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        RL.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -73,7 +74,7 @@ internal sealed class SupersampleTarget : IDisposable
     {
         if (width > 0)
         {
-            Raylib_cs.Raylib.UnloadRenderTexture(target);
+            RL.UnloadRenderTexture(target);
             width = height = 0;
         }
     }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Input;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Input;
 
@@ -17,12 +18,12 @@ public sealed class RaylibInput : IInputSource
 
     public void Poll(InputState state)
     {
-        var scale = Raylib_cs.Raylib.GetWindowScaleDPI();
-        var touching = Raylib_cs.Raylib.GetTouchPointCount() > 0;
-        var position = (touching ? Raylib_cs.Raylib.GetTouchPosition(0) : Raylib_cs.Raylib.GetMousePosition()) * scale;
+        var scale = RL.GetWindowScaleDPI();
+        var touching = RL.GetTouchPointCount() > 0;
+        var position = (touching ? RL.GetTouchPosition(0) : RL.GetMousePosition()) * scale;
         state.PointerPosition = position;
 
-        var held = touching || Raylib_cs.Raylib.IsMouseButtonDown(MouseButton.Left);
+        var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
         if (held && !state.PointerHeld)
         {
             state.PressPointer(position);
@@ -34,7 +35,7 @@ public sealed class RaylibInput : IInputSource
 
         foreach (var (key, ray) in Keys)
         {
-            var down = Raylib_cs.Raylib.IsKeyDown(ray);
+            var down = RL.IsKeyDown(ray);
             if (down && !state.GetKey(key))
             {
                 state.PressKey(key);

@@ -1,5 +1,6 @@
 using Canard.Engine.UI;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
@@ -21,12 +22,12 @@ internal sealed class SpriteTextures : IDisposable
             return cached;
         }
 
-        var texture = Raylib_cs.Raylib.LoadTexture(path);
+        var texture = RL.LoadTexture(path);
         Texture2D? result = null;
-        if (Raylib_cs.Raylib.IsTextureValid(texture))
+        if (RL.IsTextureValid(texture))
         {
-            Raylib_cs.Raylib.GenTextureMipmaps(ref texture);
-            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            RL.GenTextureMipmaps(ref texture);
+            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
             result = texture;
         }
 
@@ -40,7 +41,7 @@ internal sealed class SpriteTextures : IDisposable
         {
             if (t is { } texture)
             {
-                Raylib_cs.Raylib.UnloadTexture(texture);
+                RL.UnloadTexture(texture);
             }
         }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
@@ -22,11 +23,11 @@ internal sealed class UIFont : IDisposable
         if (path is not null)
         {
             var codepoints = Codepoints();
-            var font = Raylib_cs.Raylib.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (Raylib_cs.Raylib.IsFontValid(font) && font.Texture.Id != 0)
+            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
+            if (RL.IsFontValid(font) && font.Texture.Id != 0)
             {
-                Raylib_cs.Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib_cs.Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+                RL.GenTextureMipmaps(ref font.Texture);
+                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 Font = font;
                 Path = path;
                 owned = true;
@@ -34,7 +35,7 @@ internal sealed class UIFont : IDisposable
             }
         }
 
-        Font = Raylib_cs.Raylib.GetFontDefault();
+        Font = RL.GetFontDefault();
     }
 
     public Font Font { get; }
@@ -42,16 +43,16 @@ internal sealed class UIFont : IDisposable
     /// <summary>The TTF file in use, or null for the built-in font.</summary>
     public string? Path { get; }
 
-    public Vector2 Measure(string text, float size, float spacing) => Raylib_cs.Raylib.MeasureTextEx(Font, text, size, spacing);
+    public Vector2 Measure(string text, float size, float spacing) => RL.MeasureTextEx(Font, text, size, spacing);
 
     public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
-        Raylib_cs.Raylib.DrawTextEx(Font, text, position, size, spacing, color);
+        RL.DrawTextEx(Font, text, position, size, spacing, color);
 
     public void Dispose()
     {
         if (owned)
         {
-            Raylib_cs.Raylib.UnloadFont(Font);
+            RL.UnloadFont(Font);
         }
     }
 

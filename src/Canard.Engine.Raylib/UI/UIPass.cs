@@ -6,6 +6,7 @@ using Raylib_cs;
 using EngineColor = Canard.Engine.Values.Color;
 using Image = Canard.Engine.UI.Image;
 using RayColor = Raylib_cs.Color;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
@@ -32,7 +33,7 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        ui.PointerHovers = Raylib_cs.Raylib.GetTouchPointCount() == 0;
+        ui.PointerHovers = RL.GetTouchPointCount() == 0;
         foreach (var canvas in ui.Canvases)
         {
             var k = canvas.ScaleFactor;
@@ -118,7 +119,7 @@ public sealed class UIPass : IDrawPass
         {
             case SpriteShape.Picture when textures.Get(sprite) is { } texture:
                 var src = new Rectangle(source.x * texture.Width, (1f - source.y - source.height) * texture.Height, source.width * texture.Width, source.height * texture.Height);
-                Raylib_cs.Raylib.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, color.ToRay());
+                RL.DrawTexturePro(texture, src, part, Vector2.Zero, 0f, color.ToRay());
                 break;
             case SpriteShape.RoundedRectangle:
                 if (IsButtonFace(image))
@@ -133,7 +134,7 @@ public sealed class UIPass : IDrawPass
                 DrawCircleFill(frame, frame.Local(shape), part, color.ToRay());
                 break;
             default:
-                Raylib_cs.Raylib.DrawRectangleRec(part, color.ToRay());
+                RL.DrawRectangleRec(part, color.ToRay());
                 break;
         }
 
@@ -154,7 +155,7 @@ public sealed class UIPass : IDrawPass
 
         // Raylib's roundness is the corner radius over half the shorter side.
         var roundness = Math.Clamp(radius / (shorter * 0.5f), 0f, 1f);
-        Raylib_cs.Raylib.DrawRectangleRounded(r, roundness, RoundSegments, color);
+        RL.DrawRectangleRounded(r, roundness, RoundSegments, color);
     }
 
     private static void DrawCircleFill(ElementFrame frame, Rectangle whole, Rectangle part, RayColor color)
@@ -166,16 +167,16 @@ public sealed class UIPass : IDrawPass
         {
             Rlgl.DrawRenderBatchActive();
             var box = frame.OnScreen(part);
-            Raylib_cs.Raylib.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
-            Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
-            Raylib_cs.Raylib.EndScissorMode();
+            RL.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
+            RL.DrawCircleV(centre, radius, color);
+            RL.EndScissorMode();
             return;
         }
 
-        Raylib_cs.Raylib.DrawCircleV(centre, radius, color);
+        RL.DrawCircleV(centre, radius, color);
     }
 
-    private void DrawSlider(Slider slider, ElementFrame frame)
+    private static void DrawSlider(Slider slider, ElementFrame frame)
     {
         if (frame.Width <= 0f || frame.Height <= 0f)
         {
@@ -200,8 +201,8 @@ public sealed class UIPass : IDrawPass
         if (slider.showHandle)
         {
             var centre = new Vector2(inner.X + fillWidth, frame.Height * 0.5f);
-            Raylib_cs.Raylib.DrawCircleV(centre + new Vector2(0f, frame.Height * 0.08f), frame.Height * 0.72f, new RayColor(0, 0, 0, 60));
-            Raylib_cs.Raylib.DrawCircleV(centre, frame.Height * 0.7f, slider.handleColor.ToRay());
+            RL.DrawCircleV(centre + new Vector2(0f, frame.Height * 0.08f), frame.Height * 0.72f, new RayColor(0, 0, 0, 60));
+            RL.DrawCircleV(centre, frame.Height * 0.7f, slider.handleColor.ToRay());
         }
 
         frame.End();

@@ -3,6 +3,7 @@ using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
 using Canard.Engine.Rendering;
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Window;
 
@@ -30,21 +31,21 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowException(NoDisplay);
         }
 
-        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib_cs.Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
-        Raylib_cs.Raylib.InitWindow(options.Width, options.Height, options.Title);
-        if (!Raylib_cs.Raylib.IsWindowReady())
+        RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        RL.InitWindow(options.Width, options.Height, options.Title);
+        if (!RL.IsWindowReady())
         {
             throw new WindowException(NoDisplay);
         }
 
         open = true;
-        Raylib_cs.Raylib.SetWindowMinSize(180, 320);
-        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        RL.SetWindowMinSize(180, 320);
+        RL.SetExitKey(KeyboardKey.Null);
         passes = DrawPasses.CreateAll();
 
         // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
-        Raylib_cs.Raylib.SetTargetFPS(options.FixedFrameTime > 0f ? 0 : TargetFps());
+        RL.SetTargetFPS(options.FixedFrameTime > 0f ? 0 : TargetFps());
     }
 
     public WindowOptions Options { get; }
@@ -52,7 +53,7 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
-    public bool CloseRequested => Raylib_cs.Raylib.WindowShouldClose();
+    public bool CloseRequested => RL.WindowShouldClose();
 
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
@@ -70,7 +71,7 @@ public sealed class RaylibWindow : IDisposable
                 break;
             }
 
-            dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Math.Min(Raylib_cs.Raylib.GetFrameTime(), MaxFrameTime);
+            dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Math.Min(RL.GetFrameTime(), MaxFrameTime);
         }
 
         return 0;
@@ -83,9 +84,9 @@ public sealed class RaylibWindow : IDisposable
         Screen.Of(world).SetSize(frame.Width, frame.Height);
         world.Update(dt);
 
-        Raylib_cs.Raylib.BeginDrawing();
+        RL.BeginDrawing();
         PixelSpace.Begin(frame);
-        Raylib_cs.Raylib.ClearBackground(Raylib_cs.Color.Black);
+        RL.ClearBackground(Raylib_cs.Color.Black);
         for (var i = 0; i < passes.Count; i++)
         {
             passes[i].Draw(world, frame);
@@ -96,7 +97,7 @@ public sealed class RaylibWindow : IDisposable
             ScreenCapture.Save(screenshotPath);
         }
 
-        Raylib_cs.Raylib.EndDrawing();
+        RL.EndDrawing();
         world.EndFrame();
     }
 
@@ -108,16 +109,16 @@ public sealed class RaylibWindow : IDisposable
         }
 
         // The display's rate, capped; a virtual screen reports none and gets the cap.
-        var rate = Raylib_cs.Raylib.GetMonitorRefreshRate(Raylib_cs.Raylib.GetCurrentMonitor());
+        var rate = RL.GetMonitorRefreshRate(RL.GetCurrentMonitor());
         return rate > 0 ? Math.Min(rate, Options.TargetFps) : Options.TargetFps;
     }
 
     private static DrawFrame CurrentFrame()
     {
         // Render sizes are the drawable's real pixels; the window's logical sizes are unreliable with high DPI after a resize.
-        var width = Math.Max(1, Raylib_cs.Raylib.GetRenderWidth());
-        var height = Math.Max(1, Raylib_cs.Raylib.GetRenderHeight());
-        var scale = Raylib_cs.Raylib.GetWindowScaleDPI().X;
+        var width = Math.Max(1, RL.GetRenderWidth());
+        var height = Math.Max(1, RL.GetRenderHeight());
+        var scale = RL.GetWindowScaleDPI().X;
         return new DrawFrame(width, height, scale > 0f ? scale : 1f);
     }
 
@@ -133,7 +134,7 @@ public sealed class RaylibWindow : IDisposable
             p.Dispose();
         }
 
-        Raylib_cs.Raylib.CloseWindow();
+        RL.CloseWindow();
         open = false;
     }
 }

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.Window;
 
@@ -18,17 +19,17 @@ public static class ScreenCapture
             Directory.CreateDirectory(folder);
         }
 
-        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        var image = RL.LoadImageFromScreen();
         try
         {
-            if (!Raylib_cs.Raylib.ExportImage(image, full))
+            if (!RL.ExportImage(image, full))
             {
                 throw new IOException($"Cannot write the screenshot to {full}.");
             }
         }
         finally
         {
-            Raylib_cs.Raylib.UnloadImage(image);
+            RL.UnloadImage(image);
         }
     }
 }

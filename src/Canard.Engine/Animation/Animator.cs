@@ -2,7 +2,6 @@ using System.Numerics;
 using System.Text;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
-using Canard.Engine.UI;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Animation;
@@ -341,9 +340,9 @@ public sealed class Animator : Component
         switch (property)
         {
             case ClipProperty.Position:
-                if (target.GetComponent<RectTransform>() is { } rect)
+                if (target.GetComponent<IPositionAnimatable>() is { } rect)
                 {
-                    return new Vector4(rect.anchoredPosition, 0f, 0f);
+                    return new Vector4(rect.AnimatedPosition, 0f, 0f);
                 }
 
                 return new Vector4(target.Transform.LocalPosition, 0f);
@@ -362,9 +361,9 @@ public sealed class Animator : Component
         switch (property)
         {
             case ClipProperty.Position:
-                if (target.GetComponent<RectTransform>() is { } rect)
+                if (target.GetComponent<IPositionAnimatable>() is { } rect)
                 {
-                    rect.anchoredPosition = new Vector2(v.X, v.Y);
+                    rect.AnimatedPosition = new Vector2(v.X, v.Y);
                 }
                 else
                 {

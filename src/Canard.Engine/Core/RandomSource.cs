@@ -13,6 +13,12 @@ public sealed class RandomSource
         random = new Random(seed);
     }
 
+    /// <summary>Draws from a given generator, so a test can script every draw (a subclass of <see cref="Random"/>).</summary>
+    public RandomSource(Random generator)
+    {
+        random = generator;
+    }
+
     public int Seed { get; private set; }
 
     public void Reseed(int seed)

@@ -9,6 +9,9 @@ public sealed class WorldOptions
 {
     public int Seed { get; init; } = 1;
 
+    /// <summary>A generator to draw from instead of one seeded with <see cref="Seed"/> (tests script draws with it).</summary>
+    public Random? Random { get; init; }
+
     public Log? Log { get; init; }
 
     public ISceneSource? Scenes { get; init; }

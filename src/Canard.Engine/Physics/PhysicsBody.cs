@@ -5,7 +5,7 @@ using JBody = Jitter2.Dynamics.RigidBody;
 namespace Canard.Engine.Physics;
 
 /// <summary>
-/// One body of the physics world: a <see cref="Physics.RigidBody"/> with its colliders, or a static collider on
+/// One body of the physics world: a <see cref="RigidBody"/> with its colliders, or a static collider on
 /// its own. Keeps the pose last synced or written, and the pose at the end of the last step for sweeps.
 /// </summary>
 internal sealed class PhysicsBody

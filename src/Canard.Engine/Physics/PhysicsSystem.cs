@@ -20,7 +20,7 @@ namespace Canard.Engine.Physics;
 /// disabled collider, then begins, then ends, each in collider order. Movers and trigger volumes are detected,
 /// never resolved. Queries sync first, so they see transforms moved since the last step.
 /// </summary>
-public sealed class PhysicsSystem : WorldSystem
+public sealed class PhysicsSystem : WorldSystem, IDisposable
 {
     /// <summary>A touching pair stays touching while its gap is below this, so resting bodies do not flicker.</summary>
     private const float KeepTouchingGap = 0.005f;
@@ -65,6 +65,9 @@ public sealed class PhysicsSystem : WorldSystem
         rayFilter = AcceptsRay;
         rayHitFilter = static result => result.Lambda > 0f;
     }
+
+    /// <summary>Frees the unmanaged buffers of the Jitter world; the system is not used after it.</summary>
+    public void Dispose() => jitter.Dispose();
 
     /// <summary>Physics runs before the other systems in each phase.</summary>
     public override int Order => -1000;

@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Canard.Engine.Scenes;
 
 /// <summary>
@@ -6,9 +8,11 @@ namespace Canard.Engine.Scenes;
 /// </summary>
 public static class AssetNames
 {
+    private static readonly SearchValues<char> Separators = SearchValues.Create("/\\:");
+
     public static bool IsPlain(string name) =>
         name.Length > 0 && name.Trim() == name && name != "." && !name.Contains("..", StringComparison.Ordinal) &&
-        name.IndexOfAny(new[] { '/', '\\', ':' }) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 &&
+        name.AsSpan().IndexOfAny(Separators) < 0 && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0 &&
         !Path.IsPathRooted(name);
 
     /// <summary>Throws <see cref="SceneDataException"/> unless the name is plain.</summary>

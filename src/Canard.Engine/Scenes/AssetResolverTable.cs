@@ -11,11 +11,27 @@ public sealed class AssetResolverTable
 {
     private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "ref", "template", "component", "method", "argument" };
     private readonly Dictionary<string, (Type AssetType, AssetResolver Resolve)> kinds = new(StringComparer.Ordinal);
+    private readonly List<AssetFolderKind> folders = new();
 
     public IEnumerable<string> Kinds => kinds.Keys;
 
+    /// <summary>The kinds whose assets are one file each in a folder; <c>scene check</c> resolves every such file.</summary>
+    public IReadOnlyList<AssetFolderKind> Folders => folders;
+
     public AssetResolverTable Register<TAsset>(string kind, Func<AssetRequest, TAsset> resolve)
         where TAsset : class => Register(kind, typeof(TAsset), r => resolve(r));
+
+    /// <summary>
+    /// Registers a kind whose assets are the files <c>&lt;folder&gt;/&lt;Name&gt;&lt;extension&gt;</c>, so that
+    /// <c>scene check</c> reads each of them, named by a scene or not.
+    /// </summary>
+    public AssetResolverTable RegisterFolder<TAsset>(string kind, string folder, string extension, Func<AssetRequest, TAsset> resolve)
+        where TAsset : class
+    {
+        Register(kind, resolve);
+        folders.Add(new AssetFolderKind(kind, typeof(TAsset), folder, extension));
+        return this;
+    }
 
     public AssetResolverTable Register(string kind, Type assetType, AssetResolver resolve)
     {

@@ -1,11 +1,13 @@
+using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
 
 namespace Canard.Engine.Scenes;
 
 /// <summary>
-/// Validates an assets folder: the build list, every scene file and every template file, each built into a
-/// throwaway world whose build is never ended, so no component code beyond constructors runs.
+/// Validates an assets folder: the build list, every scene file, every template file and every file of the asset
+/// kinds kept one file per asset (<see cref="AssetResolverTable.Folders"/>), each built into a throwaway world whose
+/// build is never ended, so no component code beyond constructors runs.
 /// </summary>
 public static class SceneChecker
 {
@@ -39,7 +41,7 @@ public static class SceneChecker
         var previous = World.Current;
         try
         {
-            var world = new World(new WorldOptions { Log = new Log(), Scenes = source });
+            using var world = new World(new WorldOptions { Log = new Log(), Scenes = source });
             _ = world.BeginBuild();
             foreach (var name in files.Names("templates", ".json"))
             {
@@ -50,6 +52,14 @@ public static class SceneChecker
             {
                 Try(() => source.BuildScene(world, name), Add);
             }
+
+            foreach (var kind in registry.Assets.Folders)
+            {
+                foreach (var name in files.Names(kind.Folder, kind.Extension))
+                {
+                    TryAsset(world, files, registry, kind, name, Add);
+                }
+            }
         }
         finally
         {
@@ -57,6 +67,31 @@ public static class SceneChecker
         }
 
         return errors;
+    }
+
+    /// <summary>Reads one asset file as a field naming it would; its own faults are located in that file.</summary>
+    private static void TryAsset(World world, IAssetFiles files, SceneRegistry registry, AssetFolderKind kind, string name, Action<IEnumerable<SceneError>> add)
+    {
+        if (!registry.Assets.TryGet(kind.Kind, out _, out var resolve))
+        {
+            return;
+        }
+
+        try
+        {
+            // The value a scene field would hold: {"kind": "Name"}.
+            var value = JsonSerializer.SerializeToElement(new Dictionary<string, string> { [kind.Kind] = name });
+            resolve(new AssetRequest(world, files, kind.Kind, name, kind.AssetType, value));
+        }
+        catch (SceneDataException e)
+        {
+            var path = files.DisplayPath(kind.Folder + "/" + name + kind.Extension);
+            add(e.FileFaults.Count > 0 ? e.FileFaults : new[] { new SceneError(path, null, null, e.Message) });
+        }
+        catch (SceneLoadException e)
+        {
+            add(e.Errors);
+        }
     }
 
     private static void Try(Action build, Action<IEnumerable<SceneError>> add)

@@ -12,6 +12,7 @@ namespace Canard.Engine.Scenes;
 /// </summary>
 internal sealed class SceneFileBuild
 {
+    private static readonly string[] RootKeys = { "objects" };
     private static readonly string[] ObjectKeys = { "name", "tag", "layer", "active", "position", "rotation", "scale", "children", "components" };
     private static readonly string[] PlacedKeys = { "template", "name", "tag", "layer", "active", "position", "rotation", "scale", "overrides", "children", "components" };
     private static readonly string[] OverrideKeys = { "path", "component", "enabled", "fields", "tag", "layer", "active", "position", "rotation", "scale" };
@@ -56,7 +57,7 @@ internal sealed class SceneFileBuild
             return;
         }
 
-        build.CheckKeys(root, new[] { "objects" }, null);
+        build.CheckKeys(root, RootKeys, null);
         var i = 0;
         foreach (var element in objects.EnumerateArray())
         {
@@ -482,10 +483,36 @@ internal sealed class SceneFileBuild
         {
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
-            reader.FillFields(target, fields, scope, (field, e) => Error(path, $"{typeName}.{field}{e.Place}", e.Message));
+            reader.FillFields(target, fields, scope, (field, e) =>
+            {
+                AddFileFaults(e.FileFaults);
+                Error(path, $"{typeName}.{field}{e.Place}", e.Message);
+            });
+        }
+
+        foreach (var (target, _, _) in fills)
+        {
+            if (target is ICheckedFields checkedFields)
+            {
+                var typeName = target.GetType().Name;
+                var path = target.SceneObject.Path;
+                checkedFields.CheckFields((field, detail) => Error(path, $"{typeName}.{field}", detail));
+            }
         }
 
         fills.Clear();
+    }
+
+    /// <summary>The own lines of an asset file that a field named, once each.</summary>
+    private void AddFileFaults(IReadOnlyList<SceneError> faults)
+    {
+        foreach (var fault in faults)
+        {
+            if (!errors.Contains(fault))
+            {
+                errors.Add(fault);
+            }
+        }
     }
 
     private void CheckKeys(JsonElement element, string[] allowed, string? objectPath, string? field = null)

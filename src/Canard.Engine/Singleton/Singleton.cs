@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Canard.Engine.Core;
 
 namespace Singleton;
@@ -13,6 +14,7 @@ public abstract class Singleton<T> : Component
     private static T? _instance;
     private static readonly object _lock = new();
 
+    [SuppressMessage("Design", "CA1000:Do not declare static members on generic types", Justification = "Each manager type has its one instance; Observer.Instance is the point of the base.")]
     public static T? Instance
     {
         get

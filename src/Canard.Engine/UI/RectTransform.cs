@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Animation;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
 
@@ -11,7 +12,7 @@ namespace Canard.Engine.UI;
 /// reference units with Y up. Rotation (about Z) and scale come from the object's transform and turn the
 /// rectangle and its children about the pivot.
 /// </summary>
-public sealed class RectTransform : Component
+public sealed class RectTransform : Component, IPositionAnimatable
 {
     [Help("Lower left anchor as fractions of the parent's rectangle ([0, 0] bottom left).")]
     public Vector2 anchorMin = new(0.5f, 0.5f);
@@ -195,5 +196,11 @@ public sealed class RectTransform : Component
 
         var reference = Canvas.DefaultReferenceResolution;
         return new UIRect(0f, 0f, reference.X, reference.Y);
+    }
+
+    Vector2 IPositionAnimatable.AnimatedPosition
+    {
+        get => anchoredPosition;
+        set => anchoredPosition = value;
     }
 }

@@ -1,11 +1,9 @@
-using Canard.Engine.Animation;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.UI;
 
-/// <summary>The sprites and animator controllers one world has read from scene files, by their file path.</summary>
+/// <summary>The sprites one world has read from scene files, by their file path.</summary>
 public sealed class UIAssetCache : WorldSystem
 {
     internal readonly Dictionary<string, Sprite> sprites = new(StringComparer.Ordinal);
-    internal readonly Dictionary<string, AnimatorController> controllers = new(StringComparer.Ordinal);
 }

@@ -6,7 +6,7 @@ using Canard.Game.Core;
 
 namespace Canard.Game.Camera;
 
-/// <summary>Runs the follow rig while the animal flies: on at every throw, off at every catch.</summary>
+/// <summary>Runs the follow rig while the animal flies: on at every throw (the fast last one too), off at every catch.</summary>
 public sealed class CameraFollower : Component
 {
     private AnimalEvents? animalEvents;
@@ -25,6 +25,8 @@ public sealed class CameraFollower : Component
         }
 
         animalEvents.OnMove += StartVirtualCamera;
+        // Without this the duck leaves the screen on every last-cannon shot.
+        animalEvents.OnLastMove += StartVirtualCamera;
         animalEvents.OnCatch += StopVirtualCamera;
     }
 

@@ -6,7 +6,7 @@ namespace Canard.Game.Core;
 /// <summary>
 /// Plays a <see cref="TapScript"/> into a world: before each frame, every step whose time has come is queued,
 /// so it happens in the next frame. Taps and keys go through scripted input; control presses go to
-/// <see cref="PressControl"/>, which the caller wires to the on-screen controls.
+/// the <c>pressControl</c> action, which the caller wires to the on-screen controls.
 /// </summary>
 public sealed class TapScriptPlayer
 {

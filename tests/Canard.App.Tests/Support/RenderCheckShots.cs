@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 
 namespace Canard.App.Tests.Support;
 
@@ -22,7 +23,7 @@ public static class RenderCheckShots
         var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"render-check-{windowed ?? "default"}-{Environment.ProcessId}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
-        var arguments = new List<string> { "--assets", Assets, "--screenshot", path, "--frames", Frames.ToString() };
+        var arguments = new List<string> { "--assets", Assets, "--screenshot", path, "--frames", Frames.ToString(CultureInfo.InvariantCulture) };
         if (windowed is not null)
         {
             arguments.AddRange(new[] { "--windowed", windowed });

@@ -65,7 +65,9 @@ public sealed class Probe : ProbeBase
 
     public Action? onSomething;
 
-    private float secret = 0f;
+#pragma warning disable CS0649 // The scene loader fills it through reflection.
+    private float secret;
+#pragma warning restore CS0649
 
     public float Secret => secret;
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Canard.Engine.Rendering;
 using Canard.Engine.Tests.Support;
 using Canard.Game.Cannons;
-using Canard.Game.Tests.Animal.Fixtures;
+using Canard.Game.Tests.Animal.Support;
 
 namespace Canard.Game.Tests.Animal.Behavior;
 

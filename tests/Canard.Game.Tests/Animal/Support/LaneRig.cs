@@ -3,7 +3,6 @@ using Canard.Engine.Core;
 using Canard.Engine.Tests.Support;
 using Canard.Game.Animal;
 using Canard.Game.Core;
-using Canard.Game.Tests.Animal.Fixtures;
 
 namespace Canard.Game.Tests.Animal.Support;
 

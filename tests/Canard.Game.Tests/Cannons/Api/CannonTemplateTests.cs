@@ -6,7 +6,7 @@ using Canard.Engine.Tests.Support;
 using Canard.Game.Animal;
 using Canard.Game.Cannons;
 using Canard.Game.Core;
-using Canard.Game.Tests.Core.Fixtures;
+using Canard.Game.Tests.Support;
 
 namespace Canard.Game.Tests.Cannons.Api;
 

@@ -8,30 +8,13 @@ namespace Canard.Game.Tests.Cannons.Behavior;
 
 public sealed class CannonRotateTests
 {
-    private static CannonRotate NewRotate(CannonRig rig, CannonRotate.rotateType type, float angle1, float speed, Action<CannonRotate>? setup = null)
-    {
-        return rig.Build(() =>
-        {
-            var cannon = rig.Create("Cannon");
-            cannon.AddComponent<CannonEvents>();
-            var rotate = cannon.AddComponent<CannonRotate>();
-            rotate.Typerotate = type;
-            rotate.cannonObject = cannon;
-            rotate.rotationAngle1 = angle1;
-            rotate.rotateSpeed = speed;
-            rotate.rotationY = true;
-            setup?.Invoke(rotate);
-            return rotate;
-        });
-    }
-
     private static float Yaw(CannonRotate rotate) => CannonRig.SignedAngle(rotate.Transform.Rotation, 1);
 
     [Fact]
     public void Single_90DegreesAtSpeed100_TurnsHalfADegreePerStepAndFinishesAfterAbout180Steps()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.single, 90f, 100f);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.single, 90f, 100f);
 
         rig.Steps(1);
         Assert.Equal(0.5f, Yaw(rotate), 3);
@@ -80,7 +63,7 @@ public sealed class CannonRotateTests
     public void Single_270Degrees_RunsA180LegThenOneStillStepThenA90Leg()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.single, 270f, 100f);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.single, 270f, 100f);
         var yaws = new List<float>();
 
         var steps = rig.StepsUntil(() =>
@@ -105,7 +88,7 @@ public sealed class CannonRotateTests
     {
         var rig = new CannonRig();
         CannonRotate? next = null;
-        var rotate = NewRotate(rig, CannonRotate.rotateType.single, angle, 100f, r =>
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.single, angle, 100f, r =>
         {
             r.rotationY = axis;
             next = r.SceneObject.AddComponent<CannonRotate>();
@@ -123,7 +106,7 @@ public sealed class CannonRotateTests
     public void Single_WithReverse_TurnsTheOtherWay()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.single, 30f, 200f, r => r.isReverse = true);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.single, 30f, 200f, r => r.isReverse = true);
 
         rig.StepsUntil(() => !rotate.GetOnWork());
 
@@ -136,7 +119,7 @@ public sealed class CannonRotateTests
     public void Turn_AtSpeedZero_NeverReachesItsTarget(CannonRotate.rotateType type)
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, type, 90f, 0f);
+        var rotate = rig.NewMechanism(type, 90f, 0f);
 
         rig.Steps(200);
 
@@ -148,7 +131,7 @@ public sealed class CannonRotateTests
     public void Pendulum_45And30_SwingsBetweenPlus45AndMinus30()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.pendulum, 45f, 400f, r => r.rotationAngle2 = 30f);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.pendulum, 45f, 400f, r => r.rotationAngle2 = 30f);
         var yaws = new List<float>();
 
         for (var i = 0; i < 400; i++)
@@ -171,7 +154,7 @@ public sealed class CannonRotateTests
     {
         var rig = new CannonRig();
         CannonRotate? next = null;
-        var rotate = NewRotate(rig, CannonRotate.rotateType.pendulum, 45f, 400f, r =>
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.pendulum, 45f, 400f, r =>
         {
             r.oneTimeRotation = true;
             r.rotationAngle2 = 30f;
@@ -190,7 +173,7 @@ public sealed class CannonRotateTests
     public void Regular_AtSpeed40_TurnsPointTwoDegreesPerStepAboutEachAxis()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.regular, 0f, 40f);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.regular, 0f, 40f);
 
         rig.Steps(1);
         Assert.Equal(0.2f, Yaw(rotate), 3);
@@ -203,7 +186,7 @@ public sealed class CannonRotateTests
     public void Regular_OnTwoAxes_TurnsAboutTheLocalAxes()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.regular, 0f, 40f, r => r.rotationX = true);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.regular, 0f, 40f, r => r.rotationX = true);
 
         rig.Steps(1);
 
@@ -215,7 +198,7 @@ public sealed class CannonRotateTests
     public void Deactivate_ThenActivate_StopsAndResumesAfterAHundredthOfASecond()
     {
         var rig = new CannonRig();
-        var rotate = NewRotate(rig, CannonRotate.rotateType.regular, 0f, 40f);
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.regular, 0f, 40f);
         var events = rotate.SceneObject.GetComponent<CannonEvents>()!;
         rig.Steps(1);
 
@@ -237,7 +220,7 @@ public sealed class CannonRotateTests
     {
         var rig = new CannonRig();
         Transform? spawn = null;
-        var rotate = NewRotate(rig, CannonRotate.rotateType.single, 90f, 400f, r =>
+        var rotate = rig.NewMechanism(CannonRotate.rotateType.single, 90f, 400f, r =>
         {
             spawn = rig.Create("SpawnPoint", r.Transform).Transform;
             spawn.LocalPosition = new Vector3(0f, 0f, 1f);

@@ -6,22 +6,6 @@ namespace Canard.Game.Tests.Cannons.Behavior;
 
 public sealed class HindranceRotateTests
 {
-    private static HindranceRotate NewHindrance(CannonRig rig, HindranceRotate.rotateType type, float angle1, float speed, Action<HindranceRotate>? setup = null)
-    {
-        return rig.Build(() =>
-        {
-            var bar = rig.Create("Hindrance");
-            var rotate = bar.AddComponent<HindranceRotate>();
-            rotate.Typerotate = type;
-            rotate.cannonObject = bar;
-            rotate.rotationAngle1 = angle1;
-            rotate.rotateSpeed = speed;
-            rotate.rotationZ = true;
-            setup?.Invoke(rotate);
-            return rotate;
-        });
-    }
-
     private static float Roll(HindranceRotate rotate) => CannonRig.SignedAngle(rotate.Transform.Rotation, 2);
 
     [Theory]
@@ -31,7 +15,7 @@ public sealed class HindranceRotateTests
     public void Pendulum_60AboutZ_SwingsBetweenPlusAndMinus60WhateverAngle2Holds(float angle2)
     {
         var rig = new CannonRig();
-        var rotate = NewHindrance(rig, HindranceRotate.rotateType.pendulum, 60f, 400f, r => r.rotationAngle2 = angle2);
+        var rotate = rig.NewMechanism(HindranceRotate.rotateType.pendulum, 60f, 400f, r => r.rotationAngle2 = angle2);
         var rolls = new List<float>();
 
         for (var i = 0; i < 300; i++)
@@ -50,7 +34,7 @@ public sealed class HindranceRotateTests
     {
         var rig = new CannonRig();
         HindranceRotate? next = null;
-        var rotate = NewHindrance(rig, HindranceRotate.rotateType.single, 270f, 200f, r =>
+        var rotate = rig.NewMechanism(HindranceRotate.rotateType.single, 270f, 200f, r =>
         {
             next = r.SceneObject.AddComponent<HindranceRotate>();
             next.Typerotate = HindranceRotate.rotateType.regular;
@@ -77,7 +61,7 @@ public sealed class HindranceRotateTests
     public void Pendulum_OneTime_RestsAtTheFirstSide()
     {
         var rig = new CannonRig();
-        var rotate = NewHindrance(rig, HindranceRotate.rotateType.pendulum, 60f, 400f, r => r.oneTimeRotation = true);
+        var rotate = rig.NewMechanism(HindranceRotate.rotateType.pendulum, 60f, 400f, r => r.oneTimeRotation = true);
 
         rig.Steps(200);
 
@@ -89,7 +73,7 @@ public sealed class HindranceRotateTests
     public void Regular_OnItsOwnObject_SpinsWithoutAnyCannonParts()
     {
         var rig = new CannonRig();
-        var rotate = NewHindrance(rig, HindranceRotate.rotateType.regular, 0f, 400f);
+        var rotate = rig.NewMechanism(HindranceRotate.rotateType.regular, 0f, 400f);
 
         rig.Steps(50);
 

@@ -38,6 +38,43 @@ public sealed class CannonRig
 
     public SceneObject Create(string name, Transform? parent = null) => World.CreateObject(name, parent);
 
+    /// <summary>
+    /// A turning mechanism on an object of its own that it turns: a cannon's (after the cannon events that switch it)
+    /// about Y, a hindrance's about Z. <paramref name="setup"/> fills more fields before OnCreate.
+    /// </summary>
+    public T NewMechanism<T>(RotatingMechanism<T>.rotateType type, float angle1, float speed, Action<T>? setup = null)
+        where T : RotatingMechanism<T>, new()
+    {
+        return Build(() =>
+        {
+            var isCannon = typeof(T) == typeof(CannonRotate);
+            var obj = Create(isCannon ? "Cannon" : "Hindrance");
+            if (isCannon)
+            {
+                obj.AddComponent<CannonEvents>();
+            }
+
+            var rotate = obj.AddComponent<T>();
+            switch (rotate)
+            {
+                case CannonRotate cannon:
+                    cannon.cannonObject = obj;
+                    cannon.rotationY = true;
+                    break;
+                case HindranceRotate hindrance:
+                    hindrance.cannonObject = obj;
+                    hindrance.rotationZ = true;
+                    break;
+            }
+
+            rotate.Typerotate = type;
+            rotate.rotationAngle1 = angle1;
+            rotate.rotateSpeed = speed;
+            setup?.Invoke(rotate);
+            return rotate;
+        });
+    }
+
     /// <summary>A trigger object, built on its own.</summary>
     public TriggerObject NewTrigger(string name = "Trigger") => Build(() => Create(name).AddComponent<TriggerObject>());
 

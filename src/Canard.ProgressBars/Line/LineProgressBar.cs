@@ -1,0 +1,265 @@
+using Canard.Engine.Core;
+using Canard.Engine.Routines;
+using Canard.Engine.Scenes;
+using Canard.Engine.UI;
+
+namespace Canard.ProgressBars.Line;
+
+/// <summary>
+/// What the two line bars share: the progress shown as the fill amount of one horizontally filled
+/// <see cref="Image"/>, the three ways an update arrives (<see cref="ProgressBars.SmoothType"/>) and the finish
+/// latch. <see cref="GOLineProgressBar"/> is reached by reference, <see cref="SceneLineProgressBar{T}"/> by its
+/// type; they differ only in their log lines and in how they announce the finish.
+/// </summary>
+/// <remarks>
+/// A glide moves by step(c, t, d) on every physics step: t when |t − c| ≤ d, else c ± d, where d is the glide's
+/// age in game seconds divided by <c>smoothDuration</c>, so it starts still and speeds up. A new
+/// <see cref="ProgressBars.SmoothType.ActuallyAndVisually"/> request ends the glide of the value that is under
+/// way and goes on from its speed towards the new target; fill glides all chase the same re-read target and
+/// simply run side by side.
+/// </remarks>
+public abstract class LineProgressBar : Component, IProgressBar
+{
+    [Help("Image that will be visualize progress.")]
+    private Image? progressBarImage;
+
+    [Help("Represents visual behaviour of progress.")]
+    private VisualBehaviour visualBehaviour;
+
+    [Help("Represents place where will be placed MinValue.Simple horizontal SceneLineProgressBar with Reverted fill direction and increasing progresswill be filled from right corner of ProgressBarImage rect to its left corner.")]
+    private FillDirection fillDirection;
+
+    [Help("Represents how and how long will be smoothed progress in this progress bar.")]
+    private SmoothType smoothType;
+
+    [Help("Slowness of a glide: each physics step moves by (seconds since the glide began) / smoothDuration. Must be above 0 when smoothType is not None.")]
+    private float smoothDuration;
+
+    // Handed out by every step of every glide of this bar, so a running glide allocates nothing per step.
+    private readonly Wait waitForFixedFrame = Wait.NextPhysicsStep;
+
+    [NonSerialized]
+    private Routine? valueGlide;
+    [NonSerialized]
+    private double valueGlideStart;
+    [NonSerialized]
+    private bool reportedSmoothDuration;
+
+    /// <inheritdoc/>
+    public float MinValue { get; private set; }
+
+    /// <inheritdoc/>
+    public float MaxValue { get; private set; }
+
+    /// <inheritdoc/>
+    public float CurrentValue { get; private set; }
+
+    /// <inheritdoc/>
+    public bool Finished { get; private set; }
+
+    /// <inheritdoc/>
+    public bool Decrease { get; private set; }
+
+    /// <summary>Whether the fill follows the value or runs against it (scene field <c>visualBehaviour</c>).</summary>
+    public VisualBehaviour VisualBehaviour
+    {
+        get => visualBehaviour;
+        set => visualBehaviour = value;
+    }
+
+    /// <summary>The edge the fill grows from: left for Original, right for Reverted (scene field <c>fillDirection</c>).</summary>
+    public FillDirection FillDirection
+    {
+        get => fillDirection;
+        set => fillDirection = value;
+    }
+
+    /// <summary>How updates reach the bar (scene field <c>smoothType</c>).</summary>
+    public SmoothType SmoothType
+    {
+        get => smoothType;
+        set => smoothType = value;
+    }
+
+    /// <summary>The slowness of a glide, above 0 when smoothing (scene field <c>smoothDuration</c>).</summary>
+    public float SmoothDuration
+    {
+        get => smoothDuration;
+        set => smoothDuration = value;
+    }
+
+    /// <summary>The image whose fill shows the progress (scene field <c>progressBarImage</c>); it must be set before the bar is initialised.</summary>
+    public Image ProgressBarImage
+    {
+        get => progressBarImage ?? throw new InvalidOperationException($"{BarName}: progressBarImage is not set; point it at the Image that shows the progress.");
+        set => progressBarImage = value;
+    }
+
+    /// <summary>How the bar names itself in its log lines and errors.</summary>
+    protected abstract string BarName { get; }
+
+    /// <summary>The first line of the initialisation message.</summary>
+    protected abstract string InitializedLine { get; }
+
+    /// <summary>The finish message for a counting-down (<paramref name="decrease"/>) or counting-up bar.</summary>
+    protected abstract string FinishLine(bool decrease);
+
+    /// <summary>Runs the finish handlers; they run before <see cref="Finished"/> is set.</summary>
+    protected abstract void AnnounceFinish();
+
+    /// <inheritdoc/>
+    public virtual float CurrentProgress() => (CurrentValue - MinValue) / (MaxValue - MinValue);
+
+    /// <summary>
+    /// The fraction to draw: the progress for <see cref="ProgressBars.VisualBehaviour.SameAsActual"/>, else
+    /// ((max − value) − min) / (max − min), which is 1 − progress when the range starts at 0.
+    /// </summary>
+    public float CurrentVisualProgress() => visualBehaviour == VisualBehaviour.SameAsActual
+        ? (CurrentValue - MinValue) / (MaxValue - MinValue)
+        : (MaxValue - CurrentValue - MinValue) / (MaxValue - MinValue);
+
+    /// <summary>Makes the image filled and horizontal, growing from the left for Original and from the right for Reverted.</summary>
+    public virtual void InitializeVisual()
+    {
+        var image = ProgressBarImage;
+        image.type = Image.Type.Filled;
+        image.fillMethod = Image.FillMethod.Horizontal;
+        image.fillOrigin = fillDirection == FillDirection.Original ? (int)Image.OriginHorizontal.Left : (int)Image.OriginHorizontal.Right;
+    }
+
+    /// <summary>Sets the image's fill to <see cref="CurrentVisualProgress"/> (the image keeps it within 0 to 1, NaN kept).</summary>
+    public virtual void UpdateVisual() => ProgressBarImage.fillAmount = CurrentVisualProgress();
+
+    /// <inheritdoc/>
+    public virtual void CheckProgress()
+    {
+        if (Finished)
+        {
+            return;
+        }
+
+        if (MinValue > MaxValue)
+        {
+            Log.Error(ProgressMessages.ReversedRange(BarName, this));
+        }
+
+        var progress = CurrentProgress();
+        if (Decrease ? !(progress <= 0f) : !(progress >= 1f))
+        {
+            return;
+        }
+
+        Log.Info(FinishLine(Decrease));
+        AnnounceFinish();
+        Finished = true;
+    }
+
+    /// <summary>The steps of an initialisation; each bar's Initialize runs them with its arguments.</summary>
+    protected void InitializeValues(float minValue, float maxValue, float currentValue)
+    {
+        Finished = false;
+        MinValue = minValue;
+        MaxValue = maxValue;
+        CurrentValue = currentValue;
+        if (CurrentProgress() >= 1f)
+        {
+            Decrease = true;
+        }
+
+        InitializeVisual();
+        Log.Info(InitializedLine + ProgressMessages.InitializedDetails(this, visualBehaviour, fillDirection));
+        UpdateVisual();
+    }
+
+    /// <summary>The steps of an update; each bar's UpdateCurrentProgress runs them with its value.</summary>
+    protected void UpdateValue(float currentValue)
+    {
+        var mode = smoothType;
+        if (mode != SmoothType.None && !(smoothDuration > 0f))
+        {
+            if (!reportedSmoothDuration)
+            {
+                reportedSmoothDuration = true;
+                Log.Error($"{BarName}: smoothDuration is {smoothDuration} but must be above 0 for {mode}; updates are applied at once.");
+            }
+
+            mode = SmoothType.None;
+        }
+
+        switch (mode)
+        {
+            case SmoothType.None:
+                CurrentValue = currentValue;
+                CheckProgress();
+                UpdateVisual();
+                break;
+            case SmoothType.VisuallyOnly:
+                CurrentValue = currentValue;
+                CheckProgress();
+                StartRoutine(SmoothUpdateUI());
+                break;
+            case SmoothType.ActuallyAndVisually:
+                // The glide under way ends; the new one takes over its age, so the value goes on at the speed it had.
+                var start = GameClock();
+                if (valueGlide is { IsRunning: true } earlier)
+                {
+                    start = valueGlideStart;
+                    earlier.Stop();
+                }
+
+                valueGlideStart = start;
+                valueGlide = StartRoutine(SmoothUpdateCurrentProgress(currentValue, start));
+                break;
+        }
+    }
+
+    private IEnumerator<Wait> SmoothUpdateCurrentProgress(float currentValue, double start)
+    {
+        // A NaN target is never reached: the value takes it at once, as an update without smoothing does.
+        if (float.IsNaN(currentValue))
+        {
+            CurrentValue = currentValue;
+            CheckProgress();
+            UpdateVisual();
+            yield break;
+        }
+
+        while (CurrentValue != currentValue)
+        {
+            CurrentValue = SmoothStep.Towards(CurrentValue, currentValue, StepSize(start));
+            CheckProgress();
+            UpdateVisual();
+            yield return waitForFixedFrame;
+        }
+    }
+
+    private IEnumerator<Wait> SmoothUpdateUI()
+    {
+        var start = GameClock();
+        var image = ProgressBarImage;
+        while (true)
+        {
+            // The image stores its fill within 0 to 1, so the glide ends at the nearest fill it can store.
+            var target = CurrentVisualProgress();
+            target = target < 0f ? 0f : target > 1f ? 1f : target;
+            if (float.IsNaN(target))
+            {
+                image.fillAmount = target;
+                yield break;
+            }
+
+            if (image.fillAmount == target)
+            {
+                yield break;
+            }
+
+            image.fillAmount = SmoothStep.Towards(image.fillAmount, target, StepSize(start));
+            yield return waitForFixedFrame;
+        }
+    }
+
+    private float StepSize(double start) => (float)(GameClock() - start) / smoothDuration;
+
+    // Glides resume after physics steps, where the game clock reads the physics clock (it advances by the fixed step).
+    private double GameClock() => World.Time.InPhysicsStep ? World.Time.FixedTime : World.Time.Time;
+}

@@ -1,0 +1,37 @@
+using Canard.App.Tests.Support;
+
+namespace Canard.App.Tests.Drawing.Behavior;
+
+/// <summary>
+/// The animal showcase in the window: the red wall on the left, the red field in the middle, the boat at the top
+/// right, the start cannon at the bottom. Regions are fractions of the 540 × 960 picture.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
+{
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 130 && c.R > 2 * c.G && c.R > 2 * c.B;
+
+    private static bool Fire((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 100 and < 220 && c.B < 80;
+
+    [Fact]
+    public void Flight_TheDuckTurnedRedAndLeavesARedTrailAcrossTheField()
+    {
+        var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Flight);
+
+        Assert.Contains("Change Color", run.Output);
+        Assert.True(image.Share(0.20, 0.46, 0.23, 0.60, Red) > 0.8, "red wall on the left");
+        Assert.True(image.Count(0.38, 0.30, 0.60, 0.45, Red) > 500, "red duck and trail over the field");
+        Assert.True(image.Count(0.45, 0.05, 0.90, 0.35, Fire) < 20, "no burst before the duck arrives");
+    }
+
+    [Fact]
+    public void Burst_TheBoatExplodesAndTheLevelIsWon()
+    {
+        var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Burst);
+
+        Assert.Contains("<color=red>Duck collision FINISH!</color>", run.Output);
+        Assert.Contains("OnWinLevel trigerred", run.Output);
+        Assert.DoesNotContain("OnDie trigerred", run.Output);
+        Assert.True(image.Count(0.45, 0.05, 0.90, 0.35, Fire) > 200, "orange and yellow bits over the boat");
+    }
+}

@@ -1,4 +1,0 @@
-namespace Canard.Engine.Tests.Singletons;
-
-/// <summary>A manager that no scene of these tests holds.</summary>
-public sealed class AbsentManager : global::Singleton.Singleton<AbsentManager>;

@@ -1,7 +1,0 @@
-namespace Canard.Engine.Tests.Singletons;
-
-/// <summary>A manager that the scenes of these tests hold.</summary>
-public sealed class Manager : global::Singleton.Singleton<Manager>
-{
-    public int serial;
-}

@@ -1,0 +1,11 @@
+using Canard.Engine.Core;
+
+namespace Canard.Engine.Tests.UI.Support;
+
+/// <summary>A component whose public method a button in a fixture scene is bound to.</summary>
+public sealed class ClickCounter : Component
+{
+    public int starts;
+
+    public void StartGame() => starts++;
+}

@@ -1,0 +1,59 @@
+using System.Text.Json;
+using Canard.Engine.Analytics;
+using Canard.Engine.Tests.Support;
+using Canard.Engine.UI;
+using Canard.Game.Core;
+using Canard.Game.Tests.Support;
+using Canard.Game.UI;
+
+namespace Canard.Game.Tests.Levels.Behavior;
+
+/// <summary>Every level of the shipped build has a stored tap schedule that wins it when replayed headless.</summary>
+public sealed class LevelReplayTests
+{
+    private const float FrameTime = 1f / 60f;
+
+    public static TheoryData<string> ShippedLevels()
+    {
+        var assets = new ShippedAssets().Folder!;
+        using var build = JsonDocument.Parse(File.ReadAllText(Path.Combine(assets, "build.json")));
+        var data = new TheoryData<string>();
+        foreach (var scene in build.RootElement.GetProperty("scenes").EnumerateArray().Skip(1))
+        {
+            data.Add(scene.GetString()!);
+        }
+
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(ShippedLevels))]
+    public void Solution_ReplayedHeadless_WinsTheLevel(string level)
+    {
+        var solution = Path.Combine(new ShippedAssets().Folder!, "solutions", level + ".json");
+        Assert.True(File.Exists(solution), $"{level} has no stored winning schedule; run 'canard solve {level}'.");
+        var script = TapScript.Load(solution);
+        GameStarter.ResetForTests();
+        var test = new TestWorld(ShippedAssets.Source("Boot", level));
+        test.World.GetSystem<AnalyticsSdk>().Sink = new RecordingAnalyticsSink();
+        test.World.LoadSceneNow(1);
+        var player = new TapScriptPlayer(script, test.World, test.Input, step => Press(test, step.ControlMethod!));
+
+        while (test.World.Time.Time < script.Length + 4.0 && Observer.Instance is { IsLevelCompleted: false })
+        {
+            player.Tick(FrameTime);
+        }
+
+        var lines = test.Lines.Lines.ToList();
+        Assert.Contains("OnWinLevel trigerred", lines);
+        Assert.DoesNotContain("OnLoseLevel trigerred", lines);
+        Assert.True(player.Done);
+    }
+
+    private static void Press(TestWorld test, string operation)
+    {
+        var button = test.World.FindObjectsOfType<Button>()
+            .First(b => b.interactable && b.onClick.calls.Any(c => c.Target is UIManager && c.Method == operation));
+        button.Click();
+    }
+}

@@ -1,0 +1,2 @@
+// The bars' per-type events are class-wide, so tests run one at a time.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -1,0 +1,7 @@
+using Canard.ProgressBars.Line;
+
+namespace Canard.ProgressBars.Tests.Support;
+
+public sealed class RedBar : SceneLineProgressBar<RedBar>
+{
+}
