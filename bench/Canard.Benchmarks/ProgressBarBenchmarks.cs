@@ -16,7 +16,7 @@ namespace Canard.Benchmarks;
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
-public class ProgressBarBenchmarks
+public class ProgressBarBenchmarks : IDisposable
 {
     private const int Bars = 100;
     private const float Step = GameTime.DefaultFixedDeltaTime;
@@ -56,6 +56,16 @@ public class ProgressBarBenchmarks
             glideWorld.Tick(Step);
             restWorld.Tick(Step);
         }
+    }
+
+    /// <summary>Frees the worlds after the last run.</summary>
+    [GlobalCleanup]
+    public void Dispose()
+    {
+        raiseWorld.Dispose();
+        glideWorld.Dispose();
+        restWorld.Dispose();
+        GC.SuppressFinalize(this);
     }
 
     [Benchmark(Baseline = true)]

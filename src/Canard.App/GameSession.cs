@@ -60,7 +60,7 @@ public sealed class GameSession : IDisposable
 
         try
         {
-            return FileSceneSource.FromFolder(folder, ComponentTypes.CreateRegistry());
+            return FileSceneSource.FromFolder(folder, DemoCommand.Registry(parse));
         }
         catch (SceneLoadException e)
         {

@@ -128,14 +128,16 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>, ICheckedFields
     /// <summary>
     /// Hands out an object of a member drawn by weight: r is drawn from 0 … totalWeight (both included) and each
     /// member in order takes its weight off r; the first to bring r to 0 or below is chosen. None is chosen (an
-    /// error line, and null) when the weights no longer add up to the group's total weight.
+    /// error line, and null) when the weights no longer add up to the group's total weight, or are negative.
     /// </summary>
     /// <exception cref="KeyNotFoundException">No group answers to <paramref name="groupTag"/>, or the chosen member's pool is not registered.</exception>
     public SceneObject? SpawnWeightedRandomObject(string groupTag)
     {
         TryFindGroupTag(groupTag);
         var group = poolGroupsDictionary[groupTag];
-        var r = World.Random.Range(0, group.totalWeight + 1);
+        // Both ends count: totalWeight + 1 outcomes, and from totalWeight up to 0 when negative weights made it negative.
+        var total = group.totalWeight;
+        var r = total >= 0 ? World.Random.RangeInclusive(0, total) : World.Random.RangeInclusive(total, 0);
         var members = group.poolsInGroup;
         for (var i = 0; i < members.Count; i++)
         {

@@ -1,13 +1,24 @@
 namespace Canard.Pooling;
 
 /// <summary>
-/// What a scene file must get right on an <see cref="ObjectPooler"/>: no empty entries, one pool per pool tag (as
+/// What a scene file must get right on an <see cref="ObjectPooler"/>: both lists given, no empty entries, one pool per pool tag (as
 /// initialisation will resolve it), one group per group tag, and every group member's pool among the pooler's pools.
 /// </summary>
 internal static class PoolerCheck
 {
     public static void Check(ObjectPooler pooler, Action<string, string> fault)
     {
+        // An empty list is a pooler without pools; null is a list left out by mistake.
+        if (pooler.pools is null)
+        {
+            fault("pools", "expected a list of pools [{\"pool\": \"Name\"}, ...], got null");
+        }
+
+        if (pooler.poolGroups is null)
+        {
+            fault("poolGroups", "expected a list of pool groups [{\"poolGroup\": \"Name\"}, ...], got null");
+        }
+
         var pools = pooler.pools ?? new List<Pool>();
         var byTag = new Dictionary<string, int>(StringComparer.Ordinal);
         for (var i = 0; i < pools.Count; i++)

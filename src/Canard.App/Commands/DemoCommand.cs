@@ -1,29 +1,27 @@
 using System.CommandLine;
+using Canard.App.Demos;
+using Canard.App.Scenes;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Commands;
 
 /// <summary>
-/// <c>canard demo NAME</c>: runs a package's demo from its own build list, <c>demos/NAME/build.json</c> of the assets
-/// folder, with the game's run options (<c>--headless</c>, <c>--seconds</c>, <c>--taps</c>, <c>--scene</c> as an
-/// index into the demo's list, <c>--screenshot</c> …). The demo's scenes, templates and assets lie beside its list.
+/// <c>canard demo NAME</c>: runs a package's demo (<see cref="DemoCatalog"/>) from its own build list,
+/// <c>demos/NAME/build.json</c> of the assets folder, with the game's run options (<c>--headless</c>,
+/// <c>--seconds</c>, <c>--taps</c>, <c>--scene</c> as an index into the demo's list, <c>--screenshot</c> …).
+/// The demo's scenes, templates and assets lie beside its list, and its files name only the engine's and its
+/// package's types.
 /// </summary>
 public static class DemoCommand
 {
     public const string Name = "demo";
 
-    public const string Folder = "demos";
-
-    private static readonly (string Name, string Description)[] Demos =
-    {
-        ("pool", "The object pooler's spawner: pooled shapes appear on a grid, fall and come back for reuse"),
-    };
-
     public static Command Build()
     {
-        var demo = new Command(Name, "Run a package's demo scenes from their own build list");
-        foreach (var (name, description) in Demos)
+        var demo = new Command(Name, "Run a package's demo scenes from their own build list: " + string.Join(", ", DemoCatalog.All.Select(d => d.Name)));
+        foreach (var entry in DemoCatalog.All)
         {
-            var command = new Command(name, description);
+            var command = new Command(entry.Name, entry.Description);
             command.Options.Add(CommandLine.Headless);
             command.Options.Add(CommandLine.Scene);
             command.Options.Add(CommandLine.Seconds);
@@ -36,18 +34,24 @@ public static class DemoCommand
         return demo;
     }
 
-    /// <summary>The demo's folder below the assets folder when a demo command runs; the assets folder itself otherwise.</summary>
-    public static string Within(ParseResult parse, string assetsFolder)
+    /// <summary>The demo the command line runs, or null for the game.</summary>
+    public static Demo? Running(ParseResult parse)
     {
         var command = parse.CommandResult.Command;
-        return command.Parents.OfType<Command>().Any(p => p.Name == Name) ? Path.Combine(assetsFolder, Folder, command.Name) : assetsFolder;
+        return command.Parents.OfType<Command>().Any(p => p.Name == Name) ? DemoCatalog.Find(command.Name) : null;
     }
 
-    /// <summary>The assets folder, then each demo folder in it that has a build list.</summary>
-    public static IEnumerable<string> WithDemoFolders(string assetsFolder)
+    /// <summary>The demo's folder below the assets folder when a demo command runs; the assets folder itself otherwise.</summary>
+    public static string Within(ParseResult parse, string assetsFolder) => Running(parse)?.Folder(assetsFolder) ?? assetsFolder;
+
+    /// <summary>What the files of the run may name: the demo's types when a demo runs, else everything the game ships.</summary>
+    public static SceneRegistry Registry(ParseResult parse) => Running(parse)?.CreateRegistry() ?? ComponentTypes.CreateRegistry();
+
+    /// <summary>The assets folder with the game's registry, then each demo folder in it that has a build list, with its demo's registry.</summary>
+    public static IEnumerable<(string Folder, SceneRegistry Registry)> WithDemoFolders(string assetsFolder)
     {
-        yield return assetsFolder;
-        var demos = Path.Combine(assetsFolder, Folder);
+        yield return (assetsFolder, ComponentTypes.CreateRegistry());
+        var demos = Path.Combine(assetsFolder, DemoCatalog.Folder);
         if (!Directory.Exists(demos))
         {
             yield break;
@@ -55,9 +59,9 @@ public static class DemoCommand
 
         foreach (var dir in Directory.GetDirectories(demos).Order(StringComparer.Ordinal))
         {
-            if (File.Exists(Path.Combine(dir, "build.json")))
+            if (File.Exists(Path.Combine(dir, FileSceneSource.BuildFile)))
             {
-                yield return dir;
+                yield return (dir, DemoCatalog.Find(Path.GetFileName(dir))?.CreateRegistry() ?? ComponentTypes.CreateRegistry());
             }
         }
     }

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Canard.App.Maps;
 using Canard.App.Solver;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
 

@@ -7,13 +7,15 @@ public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
-        using var session = GameSession.Create(parse);
-        if (session is null)
+        var options = WindowCommandLine.Options(parse);
+        if (options is null)
         {
-            return 1;
+            return 2;
         }
 
-        var started = session.LoadStartScene(parse);
-        return started != 0 ? started : WindowRunner.Run(session.World, parse);
+        // The world is built and its first scene loaded on a worker while this thread opens the window (only the
+        // main thread may): the two take about as long, so the first frame comes sooner.
+        var loading = Task.Run(() => StartedSession.Load(parse));
+        return WindowRunner.Run(options, loading);
     }
 }

@@ -18,18 +18,18 @@ public static class SceneCheckCommand
         }
 
         var code = 0;
-        foreach (var checkedFolder in DemoCommand.WithDemoFolders(folder))
+        foreach (var (checkedFolder, registry) in DemoCommand.WithDemoFolders(folder))
         {
-            code |= Check(checkedFolder, output, error);
+            code |= Check(checkedFolder, registry, output, error);
         }
 
         return code;
     }
 
-    private static int Check(string folder, TextWriter output, TextWriter error)
+    private static int Check(string folder, SceneRegistry registry, TextWriter output, TextWriter error)
     {
         var files = new FolderAssetFiles(folder);
-        var faults = SceneChecker.Check(files, ComponentTypes.CreateRegistry());
+        var faults = SceneChecker.Check(files, registry);
         foreach (var fault in faults)
         {
             error.WriteLine(fault);

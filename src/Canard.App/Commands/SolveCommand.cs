@@ -7,6 +7,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
 

@@ -1,17 +1,18 @@
 using System.CommandLine;
 using Canard.Engine.Input;
 using Canard.Engine.Raylib.Window;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
-using Canard.Game.Core;
 using Canard.Game.UI;
 
 namespace Canard.App.Commands;
 
 /// <summary>
 /// <c>--headless --taps FILE</c>: replays a whole session of play without a window. The file is a JSON list of
-/// steps at game times (<see cref="TapScript"/>); "start", "next" and "replay" click the shown control bound to
-/// UIManager's StartGame, LoadNextLevel or RestartGame. Without <c>--seconds</c> the run lasts until two
+/// steps at game times (<see cref="TapScript"/>): taps, key presses, keys held for a time, clicks on a named
+/// button; "start", "next" and "replay" click the shown control bound to UIManager's StartGame, LoadNextLevel
+/// or RestartGame. The demos (<c>canard demo NAME --taps FILE</c>) replay the same way. Without <c>--seconds</c> the run lasts until two
 /// seconds after the last step (at least the usual ten). Without <c>--headless</c> the same replay is drawn in
 /// the window at exact 60ths of a second, and <c>--screenshot FILE --frames N</c> saves frame N of it.
 /// </summary>
@@ -19,7 +20,7 @@ public static class TapsCommand
 {
     private const float TailSeconds = 2f;
 
-    public static readonly Option<string?> Taps = new("--taps") { Description = "Replay the taps, keys and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, …]), headless or in the window" };
+    public static readonly Option<string?> Taps = new("--taps") { Description = "Replay the taps, keys, held keys, button clicks and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, {\"at\": 2, \"do\": \"hold\", \"key\": \"D\", \"for\": 1}, …]), headless or in the window" };
 
     public static void AddTo(RootCommand root) => root.Options.Add(Taps);
 

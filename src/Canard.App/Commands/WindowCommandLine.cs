@@ -8,8 +8,9 @@ namespace Canard.App.Commands;
 public static class WindowCommandLine
 {
     public static readonly Option<string?> Screenshot = new("--screenshot") { Description = "Draw --frames frames, save the last one to FILE as a PNG, and exit", Recursive = true };
-    public static readonly Option<int> Frames = new("--frames") { Description = "Frames to draw before --screenshot saves and exits", DefaultValueFactory = _ => 60, Recursive = true };
+    public static readonly Option<int> Frames = new("--frames") { Description = "Frames to draw before closing (with --screenshot: before saving the last one)", DefaultValueFactory = _ => 60, Recursive = true };
     public static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels (default 540x960)", Recursive = true };
+    public static readonly Option<bool> FrameStats = new("--frame-stats") { Description = "Print each second the frame rate and the time per frame in update, scene drawing, UI drawing and swap", Recursive = true };
     public static readonly Option<string?> ScreenSize = new("--screen") { Description = "Headless: screen size WxH in pixels the game sees (default 1080x1920)", Recursive = true };
 
     public static void AddTo(RootCommand root)
@@ -18,6 +19,7 @@ public static class WindowCommandLine
         root.Options.Add(Frames);
         root.Options.Add(Windowed);
         root.Options.Add(ScreenSize);
+        root.Options.Add(FrameStats);
     }
 
     /// <summary>The window options the command line asks for, or null after writing what is wrong.</summary>
@@ -33,7 +35,8 @@ public static class WindowCommandLine
 
         var screenshot = parse.GetValue(Screenshot);
         var frames = parse.GetValue(Frames);
-        if (screenshot is not null && frames < 1)
+        var framesGiven = parse.GetResult(Frames) is { Implicit: false };
+        if ((screenshot is not null || framesGiven) && frames < 1)
         {
             Console.Error.WriteLine("--frames must be at least 1.");
             return null;
@@ -44,9 +47,10 @@ public static class WindowCommandLine
             Width = width,
             Height = height,
             ScreenshotPath = screenshot,
-            Frames = screenshot is null ? 0 : frames,
+            Frames = screenshot is null && !framesGiven ? 0 : frames,
             // Screenshots step the game by exact 60ths of a second, so the same command gives the same picture.
             FixedFrameTime = screenshot is null ? 0f : 1f / 60f,
+            FrameStats = parse.GetValue(FrameStats) ? Console.Out : null,
         };
     }
 

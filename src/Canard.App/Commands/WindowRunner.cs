@@ -1,5 +1,3 @@
-using System.CommandLine;
-using Canard.Engine.Core;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
 
@@ -8,18 +6,39 @@ namespace Canard.App.Commands;
 /// <summary>Runs a world in the window as the command line asks, with a one-line error instead of a stack trace.</summary>
 public static class WindowRunner
 {
-    public static int Run(World world, ParseResult parse)
+    /// <summary>
+    /// Opens the window while <paramref name="loading"/> builds the world, then runs it. A fault in the scenes is
+    /// reported before a missing display, as when the scenes were loaded first.
+    /// </summary>
+    public static int Run(WindowOptions options, Task<StartedSession> loading)
     {
-        var options = WindowCommandLine.Options(parse);
-        if (options is null)
-        {
-            return 2;
-        }
-
+        RaylibWindow? window = null;
+        WindowException? noWindow = null;
         try
         {
-            using var window = RaylibWindow.Open(options);
-            var code = window.Run(world);
+            try
+            {
+                window = RaylibWindow.Open(options);
+            }
+            catch (WindowException e)
+            {
+                noWindow = e;
+            }
+
+            var started = loading.GetAwaiter().GetResult();
+            using var session = started.Session;
+            if (session is null)
+            {
+                return started.ExitCode;
+            }
+
+            if (window is null)
+            {
+                Console.Error.WriteLine(noWindow!.Message);
+                return 3;
+            }
+
+            var code = window.Run(session.World);
             if (options.ScreenshotPath is not null)
             {
                 Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotPath)}");
@@ -31,6 +50,10 @@ public static class WindowRunner
         {
             Console.Error.WriteLine(e.Message);
             return 3;
+        }
+        finally
+        {
+            window?.Dispose();
         }
     }
 }

@@ -1,3 +1,4 @@
+using Canard.Engine.Replays;
 using Canard.Game.Core;
 
 namespace Canard.App.Solver;

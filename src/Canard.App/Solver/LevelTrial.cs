@@ -1,6 +1,7 @@
 using Canard.App.Commands;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.Replays;
 using Canard.Game.Animal;
 using Canard.Game.Core;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Canard.Engine.Replays;
 using Canard.Game.Core;
 
 namespace Canard.App.Solver;

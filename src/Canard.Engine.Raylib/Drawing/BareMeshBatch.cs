@@ -15,9 +15,9 @@ public sealed class BareMeshBatch : IDisposable
 {
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
-    private readonly SupersampleMode supersampleMode = SupersampleTarget.Mode();
+    private readonly RenderQuality quality;
     private readonly SupersampleTarget supersample = new();
-    private readonly ShadowMap shadows = new();
+    private readonly ShadowMap shadows;
     private readonly Mesh[] drawMeshes;
     private readonly Matrix4x4[] transforms;
     private readonly Raylib_cs.Color[] colors;
@@ -25,16 +25,15 @@ public sealed class BareMeshBatch : IDisposable
     private readonly Vector3 lightDirection;
     private RayMaterial material;
 
-    public BareMeshBatch(Camera camera, Light? light, IReadOnlyList<MeshRenderer> renderers)
+    public BareMeshBatch(Camera camera, Light? light, IReadOnlyList<MeshRenderer> renderers, RenderQuality quality)
     {
         this.camera = camera;
+        this.quality = quality;
+        shadows = new ShadowMap(quality.ShadowMapSize);
         lightDirection = light?.Direction ?? Light.DefaultDirection;
         material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
-        unsafe
-        {
-            material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.DepthTexture;
-        }
+        SetShadowTexture();
 
         drawMeshes = new Mesh[renderers.Count];
         transforms = new Matrix4x4[renderers.Count];
@@ -48,12 +47,14 @@ public sealed class BareMeshBatch : IDisposable
         }
     }
 
-    /// <summary>One whole frame: clear, sky, the primitives, swap (through the same supersampling as the scene pass).</summary>
+    /// <summary>One whole frame: clear, sky, the primitives, swap (at the same shadow size and supersampling as the scene pass).</summary>
     public void DrawFrame()
     {
         var frame = new DrawFrame(Math.Max(1, RL.GetRenderWidth()), Math.Max(1, RL.GetRenderHeight()), 1f);
         RL.BeginDrawing();
         var (focus, radius) = ShadowMap.Region(camera);
+        shadows.Resize(quality.ShadowMapSize);
+        SetShadowTexture();
         shadows.Begin(lightDirection, focus, radius);
         for (var i = 0; i < drawMeshes.Length; i++)
         {
@@ -63,18 +64,20 @@ public sealed class BareMeshBatch : IDisposable
         shadows.End();
         PixelSpace.Begin(frame);
         RL.ClearBackground(Raylib_cs.Color.Black);
-        if (supersampleMode != SupersampleMode.EveryFrame)
+        if (quality.SceneScale == 1f)
         {
             DrawScene(frame);
         }
         else
         {
-            DrawScene(supersample.Begin(frame));
+            DrawScene(supersample.Begin(frame, quality.SceneScale));
             supersample.End(frame);
         }
 
         RL.EndDrawing();
     }
+
+    private unsafe void SetShadowTexture() => material.Maps[(int)MaterialMapIndex.Metalness].Texture = shadows.DepthTexture;
 
     private unsafe void DrawScene(in DrawFrame frame)
     {
@@ -93,7 +96,7 @@ public sealed class BareMeshBatch : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.SetCullFace(0);
         shader.SetLight(lightDirection, Vector3.One, new Vector3(0.46f, 0.52f, 0.62f), view.Eye);
-        shader.SetShadows(shadows);
+        shader.SetShadows(shadows, quality.SoftShadows);
         for (var i = 0; i < drawMeshes.Length; i++)
         {
             material.Maps[(int)MaterialMapIndex.Albedo].Color = colors[i];

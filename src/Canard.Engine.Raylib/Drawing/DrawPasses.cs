@@ -1,23 +1,16 @@
-using System.Reflection;
+using Canard.Engine.Raylib.UI;
 
 namespace Canard.Engine.Raylib.Drawing;
 
-/// <summary>Finds and makes the draw passes of this assembly, in drawing order.</summary>
+/// <summary>Makes the draw passes, in drawing order. A new pass adds one line here.</summary>
 public static class DrawPasses
 {
-    public static List<IDrawPass> CreateAll()
+    public static List<IDrawPass> CreateAll(RenderQuality quality)
     {
-        var passes = new List<IDrawPass>();
-        foreach (var type in typeof(IDrawPass).Assembly.GetTypes().OrderBy(t => t.FullName, StringComparer.Ordinal))
-        {
-            if (type is { IsClass: true, IsAbstract: false } && typeof(IDrawPass).IsAssignableFrom(type) &&
-                type.GetConstructor(BindingFlags.Public | BindingFlags.Instance, Type.EmptyTypes) is not null)
-            {
-                passes.Add((IDrawPass)Activator.CreateInstance(type)!);
-            }
-        }
+        // Listed rather than found by reflection: looking through every type costs start-up time.
+        var passes = new List<IDrawPass> { new ScenePass(quality), new UIPass() };
 
-        // Stable: passes of equal order keep their name order.
+        // Stable: passes of equal order keep their place in the list.
         return passes.OrderBy(p => p.Order).ToList();
     }
 }

@@ -42,9 +42,11 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform int shadows;
+        uniform int shadowReach;
         out vec4 finalColor;
 
-        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples).
+        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples
+        // when shadowReach is 1, one sample when it is 0).
         float lightReaching(vec3 position, vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
@@ -53,10 +55,11 @@ internal sealed class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - max(dot(n, toLight), 0.0));
             float lit = 0.0;
-            for (int x = -1; x <= 1; x++)
-                for (int y = -1; y <= 1; y++)
+            for (int x = -shadowReach; x <= shadowReach; x++)
+                for (int y = -shadowReach; y <= shadowReach; y++)
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            return lit / 9.0;
+            float side = float(2 * shadowReach + 1);
+            return lit / (side * side);
         }
 
         void main()
@@ -90,6 +93,7 @@ internal sealed class LitShader : IDisposable
     private readonly int lightViewProjectionLoc;
     private readonly int shadowTexelLoc;
     private readonly int shadowsLoc;
+    private readonly int shadowReachLoc;
 
     public LitShader()
     {
@@ -103,6 +107,7 @@ internal sealed class LitShader : IDisposable
         lightViewProjectionLoc = RL.GetShaderLocation(Shader, "lightViewProjection");
         shadowTexelLoc = RL.GetShaderLocation(Shader, "shadowTexel");
         shadowsLoc = RL.GetShaderLocation(Shader, "shadows");
+        shadowReachLoc = RL.GetShaderLocation(Shader, "shadowReach");
         unsafe
         {
             // DrawMesh binds a material's second map to texture slot 1 and tells this location about it.
@@ -127,14 +132,15 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none.</summary>
-    public void SetShadows(ShadowMap? map)
+    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none; soft edges or hard.</summary>
+    public void SetShadows(ShadowMap? map, bool soft)
     {
         RL.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);
+        RL.SetShaderValue(Shader, shadowReachLoc, soft ? 1 : 0, ShaderUniformDataType.Int);
         if (map is not null)
         {
             RL.SetShaderValueMatrix(Shader, lightViewProjectionLoc, map.LightViewProjection);
-            RL.SetShaderValue(Shader, shadowTexelLoc, 1f / ShadowMap.Size, ShaderUniformDataType.Float);
+            RL.SetShaderValue(Shader, shadowTexelLoc, 1f / map.Size, ShaderUniformDataType.Float);
         }
     }
 

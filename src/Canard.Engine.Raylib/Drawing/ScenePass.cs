@@ -12,7 +12,8 @@ namespace Canard.Engine.Raylib.Drawing;
 /// The 3D scene as the main camera sees it: the light's shadow map, a sky gradient, the solid mesh renderers lit by
 /// the scene's light and shadowed,
 /// the particles, the see-through meshes back to front, then the blended lines and trails. Walks the render
-/// registry's lists and allocates nothing once its buffers have grown.
+/// registry's lists and allocates nothing once its buffers have grown. Its shadow map size and supersampling follow
+/// the window's <see cref="RenderQuality"/>; a frame saved as a screenshot gets the full look.
 /// </summary>
 public sealed class ScenePass : IDrawPass
 {
@@ -22,7 +23,7 @@ public sealed class ScenePass : IDrawPass
     private readonly LitShader shader = new();
     private readonly PrimitiveMeshes meshes = new();
     private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
-    private readonly SupersampleMode supersampleMode = SupersampleTarget.Mode();
+    private readonly RenderQuality quality;
     private readonly SupersampleTarget supersample = new();
     private RayMaterial material;
     private readonly ShadowMap? shadows;
@@ -31,11 +32,12 @@ public sealed class ScenePass : IDrawPass
     private float[] seeThroughKeys = new float[32];
     private int seeThroughCount;
 
-    public ScenePass()
+    public ScenePass(RenderQuality quality)
     {
+        this.quality = quality;
         material = RL.LoadMaterialDefault();
         material.Shader = shader.Shader;
-        var map = new ShadowMap();
+        var map = new ShadowMap(quality.ShadowMapSize);
         if (map.Available)
         {
             shadows = map;
@@ -55,18 +57,20 @@ public sealed class ScenePass : IDrawPass
         PrepareTransforms(registry.Meshes);
         if (shadows is not null && registry.MainCamera is { } camera)
         {
+            shadows.Resize(frame.Captured ? RenderQuality.FullShadowMapSize(frame.Width, frame.Height) : quality.ShadowMapSize);
+            SetShadowTexture(shadows.DepthTexture);
             DrawShadows(registry, camera);
             PixelSpace.Begin(frame);
         }
 
-        var smooth = supersampleMode == SupersampleMode.EveryFrame || (supersampleMode == SupersampleMode.CapturedFrames && frame.Captured);
-        if (!smooth)
+        var scale = frame.Captured ? quality.FullSceneScale : quality.SceneScale;
+        if (scale == 1f)
         {
             DrawScene(world, frame);
             return;
         }
 
-        DrawScene(world, supersample.Begin(frame));
+        DrawScene(world, supersample.Begin(frame, scale));
         supersample.End(frame);
     }
 
@@ -86,7 +90,7 @@ public sealed class ScenePass : IDrawPass
         Begin3D(view);
         SetLight(registry.MainLight, view.Eye);
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
-        shader.SetShadows(shadows);
+        shader.SetShadows(shadows, frame.Captured || quality.SoftShadows);
         DrawOpaqueMeshes(registry.Meshes, view.Eye);
         DrawParticles(registry.ParticleSystems);
         DrawSeeThroughMeshes(registry.Meshes);

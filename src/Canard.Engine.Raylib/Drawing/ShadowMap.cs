@@ -13,7 +13,6 @@ namespace Canard.Engine.Raylib.Drawing;
 /// </summary>
 internal sealed class ShadowMap : IDisposable
 {
-    public const int Size = 2048;
 
     private const string VertexSource = """
         #version 330
@@ -29,28 +28,55 @@ internal sealed class ShadowMap : IDisposable
         """;
 
     private readonly Shader depthShader;
-    private readonly RenderTexture2D target;
+    private RenderTexture2D target;
     private RayMaterial depthMaterial;
 
-    public ShadowMap()
+    public ShadowMap(int size)
     {
         depthShader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
-
-        var framebuffer = Rlgl.LoadFramebuffer();
-        var depth = Rlgl.LoadTextureDepth(Size, Size, false);
-        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        Available = Rlgl.FramebufferComplete(framebuffer);
-        target = new RenderTexture2D
-        {
-            Id = framebuffer,
-            Depth = new Texture2D { Id = depth, Width = Size, Height = Size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
-        };
+        Available = Load(size);
     }
 
     /// <summary>False when the driver cannot draw into a depth texture; then nothing is shadowed.</summary>
     public bool Available { get; }
+
+    /// <summary>Edge of the depth texture in texels.</summary>
+    public int Size { get; private set; }
+
+    /// <summary>Reloads the depth texture at another size (the picture then changes only in how sharp shadow edges are).</summary>
+    public void Resize(int size)
+    {
+        if (size == Size || !Available)
+        {
+            return;
+        }
+
+        Unload();
+        Load(size);
+    }
+
+    private bool Load(int size)
+    {
+        var framebuffer = Rlgl.LoadFramebuffer();
+        var depth = Rlgl.LoadTextureDepth(size, size, false);
+        Rlgl.FramebufferAttach(framebuffer, depth, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        var complete = Rlgl.FramebufferComplete(framebuffer);
+        target = new RenderTexture2D
+        {
+            Id = framebuffer,
+            Depth = new Texture2D { Id = depth, Width = size, Height = size, Mipmaps = 1, Format = PixelFormat.UncompressedGrayscale },
+        };
+        Size = size;
+        return complete;
+    }
+
+    private void Unload()
+    {
+        Rlgl.UnloadTexture(target.Depth.Id);
+        Rlgl.UnloadFramebuffer(target.Id);
+    }
 
     /// <summary>The light's view and projection (Raylib layout) of the last <see cref="Begin"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
@@ -104,8 +130,7 @@ internal sealed class ShadowMap : IDisposable
 
     public void Dispose()
     {
-        Rlgl.UnloadTexture(target.Depth.Id);
-        Rlgl.UnloadFramebuffer(target.Id);
+        Unload();
         RL.UnloadShader(depthShader);
     }
 }

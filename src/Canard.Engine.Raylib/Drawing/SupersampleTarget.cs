@@ -5,14 +5,13 @@ using RL = Raylib_cs.Raylib;
 namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
-/// Smooth edges where the window's multisampling does not work (software renderers, virtual displays): the 3D
-/// scene is drawn at twice the size into a texture, which is then drawn onto the window with bilinear filtering,
-/// so each pixel is the mean of four.
+/// The 3D scene drawn at another size than the window's into a texture, which is then drawn onto the window with
+/// bilinear filtering. At twice the size it smooths edges where the window's multisampling does not work (software
+/// renderers, virtual displays): each pixel is the mean of four. Below the window's size it saves a slow renderer
+/// pixels, at the cost of a softer picture.
 /// </summary>
 internal sealed class SupersampleTarget : IDisposable
 {
-    public const int Factor = 2;
-
     private RenderTexture2D target;
     private int width;
     private int height;
@@ -36,11 +35,11 @@ internal sealed class SupersampleTarget : IDisposable
         return software ? SupersampleMode.CapturedFrames : SupersampleMode.Never;
     }
 
-    /// <summary>Starts drawing into the texture; returns the frame size to draw at.</summary>
-    public DrawFrame Begin(in DrawFrame frame)
+    /// <summary>Starts drawing into the texture, <paramref name="scale"/> times the window's size; returns the frame size to draw at.</summary>
+    public DrawFrame Begin(in DrawFrame frame, float scale)
     {
-        var w = frame.Width * Factor;
-        var h = frame.Height * Factor;
+        var w = Math.Max(1, (int)MathF.Round(frame.Width * scale));
+        var h = Math.Max(1, (int)MathF.Round(frame.Height * scale));
         if (w != width || h != height)
         {
             Unload();

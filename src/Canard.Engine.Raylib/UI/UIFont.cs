@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -6,85 +5,163 @@ using RL = Raylib_cs.Raylib;
 namespace Canard.Engine.Raylib.UI;
 
 /// <summary>
-/// The UI's typeface: DejaVu Sans Bold as the system's font configuration finds it (or at its usual Debian
-/// path), loaded large and mipmapped so it stays crisp when drawn small; Raylib's built-in font when neither
-/// exists. Covers Latin, Latin-1 and Cyrillic letters and a few symbols.
+/// The UI's typeface: DejaVu Sans Bold from the usual font folders, Raylib's built-in font when it is not there.
+/// Glyphs are rasterised at the size they are drawn, rounded up to a step of √2 and loaded the first time a size
+/// needs them, so no text is drawn from an atlas more than 1.4 times its size (crisp without mipmaps) and start-up
+/// pays only for the sizes on screen. Atlases hold the ASCII letters until a text needs more; then each is loaded
+/// again with Latin-1, Cyrillic and a few symbols.
 /// </summary>
 internal sealed class UIFont : IDisposable
 {
-    public const int BaseSize = 96;
-    private const string DebianPath = "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf";
+    public const string FileName = "DejaVuSans-Bold.ttf";
 
-    private readonly bool owned;
+    private const int SmallestSize = 16;
+    private const int LargestSize = 256;
+    private static readonly int[] StepSizes = Steps();
+
+    // Where distributions put the file: Debian and Ubuntu, Fedora, Arch, then per-user folders and other systems.
+    private static readonly string[] KnownFolders =
+    [
+        "/usr/share/fonts/truetype/dejavu",
+        "/usr/share/fonts/dejavu-sans-fonts",
+        "/usr/share/fonts/TTF",
+        "/usr/share/fonts/dejavu",
+        "/usr/local/share/fonts",
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "fonts"),
+        Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".fonts"),
+        "/Library/Fonts",
+        Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
+    ];
+
+    private readonly Font?[] loaded = new Font?[StepSizes.Length];
+    private readonly int[] ascii = AsciiCodepoints();
+    private readonly int[] all = Codepoints();
+    private readonly Font builtIn;
+    private bool allLetters;
+    private string? lastChecked;
 
     public UIFont()
     {
-        var path = FindFile();
-        if (path is not null)
+        FilePath = FindFile();
+        builtIn = RL.GetFontDefault();
+    }
+
+    /// <summary>The TTF file in use, or null for the built-in font.</summary>
+    public string? FilePath { get; }
+
+    public Vector2 Measure(string text, float size, float spacing) => RL.MeasureTextEx(For(text, size), text, size, spacing);
+
+    public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
+        RL.DrawTextEx(For(text, size), text, position, size, spacing, color);
+
+    /// <summary>Switches to the full letter set the first time a text holds a letter beyond ASCII.</summary>
+    private void Check(string text)
+    {
+        if (allLetters || ReferenceEquals(text, lastChecked))
         {
-            var codepoints = Codepoints();
-            var font = RL.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-            if (RL.IsFontValid(font) && font.Texture.Id != 0)
+            return;
+        }
+
+        lastChecked = text;
+        foreach (var ch in text)
+        {
+            if (ch > '~')
             {
-                RL.GenTextureMipmaps(ref font.Texture);
-                RL.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-                Font = font;
-                Path = path;
-                owned = true;
+                allLetters = true;
+                Dispose();
                 return;
             }
         }
-
-        Font = RL.GetFontDefault();
     }
 
-    public Font Font { get; }
+    /// <summary>The atlas for text drawn <paramref name="size"/> pixels high, loaded on first use.</summary>
+    private Font For(string text, float size)
+    {
+        if (FilePath is null)
+        {
+            return builtIn;
+        }
 
-    /// <summary>The TTF file in use, or null for the built-in font.</summary>
-    public string? Path { get; }
+        Check(text);
+        var step = StepFor(size);
+        if (loaded[step] is { } font)
+        {
+            return font;
+        }
 
-    public Vector2 Measure(string text, float size, float spacing) => RL.MeasureTextEx(Font, text, size, spacing);
+        var codepoints = allLetters ? all : ascii;
+        font = RL.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
+        if (!RL.IsFontValid(font) || font.Texture.Id == 0)
+        {
+            font = builtIn;
+        }
+        else
+        {
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+        }
 
-    public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
-        RL.DrawTextEx(Font, text, position, size, spacing, color);
+        loaded[step] = font;
+        return font;
+    }
+
+    private static int StepFor(float size)
+    {
+        for (var i = 0; i < StepSizes.Length; i++)
+        {
+            if (StepSizes[i] >= size)
+            {
+                return i;
+            }
+        }
+
+        return StepSizes.Length - 1;
+    }
+
+    private static int[] Steps()
+    {
+        var steps = new List<int>();
+        for (var s = (double)SmallestSize; s <= LargestSize + 0.5; s *= Math.Sqrt(2))
+        {
+            steps.Add((int)Math.Round(s));
+        }
+
+        return steps.ToArray();
+    }
 
     public void Dispose()
     {
-        if (owned)
+        for (var i = 0; i < loaded.Length; i++)
         {
-            RL.UnloadFont(Font);
+            if (loaded[i] is { } font && font.Texture.Id != builtIn.Texture.Id)
+            {
+                RL.UnloadFont(font);
+            }
+
+            loaded[i] = null;
         }
     }
 
-    private static string? FindFile()
+    /// <summary>The font file in the known folders (no font configuration process is run to ask).</summary>
+    internal static string? FindFile()
     {
-        try
+        foreach (var folder in KnownFolders)
         {
-            // Fixed arguments only: nothing from outside reaches the command.
-            var info = new ProcessStartInfo("fc-match", ["-f", "%{file}", "DejaVu Sans:style=Bold"])
+            if (folder.Length == 0)
             {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-            };
-            using var process = Process.Start(info);
-            if (process is not null)
+                continue;
+            }
+
+            var candidate = Path.Combine(folder, FileName);
+            if (File.Exists(candidate))
             {
-                var output = process.StandardOutput.ReadToEnd().Trim();
-                process.WaitForExit(2000);
-                if (output.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) && output.Contains("Bold", StringComparison.Ordinal) && File.Exists(output))
-                {
-                    return output;
-                }
+                return candidate;
             }
         }
-        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
-        {
-            // No font configuration on this machine; try the usual path.
-        }
 
-        return File.Exists(DebianPath) ? DebianPath : null;
+        return null;
     }
+
+    private static int[] AsciiCodepoints() => Enumerable.Range(32, 126 - 32 + 1).ToArray();
 
     private static int[] Codepoints()
     {

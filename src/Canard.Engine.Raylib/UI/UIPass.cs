@@ -23,6 +23,7 @@ public sealed class UIPass : IDrawPass
     private readonly UIFont font = new();
     private readonly SpriteTextures textures = new();
     private readonly string[] singleLine = new string[1];
+    private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
 
     public int Order => 100;
 
@@ -34,8 +35,10 @@ public sealed class UIPass : IDrawPass
         }
 
         ui.PointerHovers = RL.GetTouchPointCount() == 0;
-        foreach (var canvas in ui.Canvases)
+        var canvases = ui.Canvases;
+        for (var i = 0; i < canvases.Count; i++)
         {
+            var canvas = canvases[i];
             var k = canvas.ScaleFactor;
             var toScreen = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(0f, frame.Height);
             DrawObject(canvas.SceneObject, toScreen);
@@ -216,11 +219,11 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        // Most texts are one line: reuse a buffer instead of splitting each frame.
+        // Most texts are one line: reuse a buffer; texts of several lines are split once and kept.
         string[] lines;
         if (text.text.Contains('\n'))
         {
-            lines = text.text.Split('\n');
+            lines = SplitLines(text.text);
         }
         else
         {
@@ -281,6 +284,23 @@ public sealed class UIPass : IDrawPass
         }
 
         frame.End();
+    }
+
+    private string[] SplitLines(string text)
+    {
+        if (!splitLines.TryGetValue(text, out var lines))
+        {
+            // Texts that change every frame would grow the store without end; start afresh now and then.
+            if (splitLines.Count >= 64)
+            {
+                splitLines.Clear();
+            }
+
+            lines = text.Split('\n');
+            splitLines[text] = lines;
+        }
+
+        return lines;
     }
 
     private void DrawOutline(string line, Vector2 at, float size, float spacing, float width, RayColor color)

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Canard.Engine.Core;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
@@ -9,8 +10,9 @@ namespace Canard.Engine.Raylib.Window;
 
 /// <summary>
 /// Opens the window and runs the world in it: each frame <c>world.Update(dt)</c> (dt measured, at most 0.1 s),
-/// then every draw pass, then <c>world.EndFrame()</c>. Every Raylib call stays on the calling thread, which must
-/// be the process's main thread.
+/// then every draw pass, then <c>world.EndFrame()</c>, then a wait for the frame's turn at the target rate. A
+/// paced window adapts the look to the machine (<see cref="QualityGovernor"/>). Every Raylib call stays on the
+/// calling thread, which must be the process's main thread.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -19,6 +21,13 @@ public sealed class RaylibWindow : IDisposable
     private const string NoDisplay = "Cannot open a window: no display (set DISPLAY, run under a virtual X server such as Xvfb, or use --headless).";
 
     private readonly List<IDrawPass> passes;
+    private readonly RenderQuality quality;
+    private readonly QualityGovernor? governor;
+    private readonly FrameStats? stats;
+    private readonly Stopwatch clock = Stopwatch.StartNew();
+    private readonly double frameBudget;
+    private double nextFrameAt;
+    private bool lastFrame;
     private bool open;
 
     private RaylibWindow(WindowOptions options)
@@ -42,13 +51,35 @@ public sealed class RaylibWindow : IDisposable
         open = true;
         RL.SetWindowMinSize(180, 320);
         RL.SetExitKey(KeyboardKey.Null);
-        passes = DrawPasses.CreateAll();
+        quality = RenderQuality.ForThisRenderer();
+        var size = CurrentFrame();
+        quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
 
-        // Paced by the target rate (a virtual screen ignores vsync); fixed-step runs go as fast as they can.
-        RL.SetTargetFPS(options.FixedFrameTime > 0f ? 0 : TargetFps());
+        // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
+        // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
+        RL.SetTargetFPS(0);
+        var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
+        frameBudget = fps > 0 ? 1.0 / fps : 0.0;
+        if (fps > 0 && options.AdaptiveQuality)
+        {
+            governor = new QualityGovernor(quality);
+        }
+
+        if (options.FrameStats is { } output)
+        {
+            stats = new FrameStats(output);
+        }
+
+        passes = DrawPasses.CreateAll(quality);
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>The look the scene is drawn with now.</summary>
+    public RenderQuality Quality => quality;
+
+    /// <summary>Where the last frame's time went.</summary>
+    public FrameTimings LastFrame { get; private set; }
 
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
@@ -61,44 +92,93 @@ public sealed class RaylibWindow : IDisposable
         world.InputSource = new RaylibInput();
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
+        var frameStart = clock.Elapsed.TotalSeconds;
         while (!CloseRequested)
         {
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
+            lastFrame = last;
             Frame(world, dt, last ? Options.ScreenshotPath : null);
             if (last)
             {
                 break;
             }
 
-            dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : Math.Min(RL.GetFrameTime(), MaxFrameTime);
+            var now = clock.Elapsed.TotalSeconds;
+            dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : (float)Math.Min(now - frameStart, MaxFrameTime);
+            frameStart = now;
         }
 
         return 0;
     }
 
-    /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame.</summary>
+    /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame, wait for the next frame's turn.</summary>
     public void Frame(World world, float dt, string? screenshotPath = null)
     {
         var frame = CurrentFrame() with { Captured = screenshotPath is not null };
+        governor?.Apply(frame.Width, frame.Height);
         Screen.Of(world).SetSize(frame.Width, frame.Height);
+        var start = clock.Elapsed.TotalMilliseconds;
         world.Update(dt);
+        var updated = clock.Elapsed.TotalMilliseconds;
 
         RL.BeginDrawing();
         PixelSpace.Begin(frame);
         RL.ClearBackground(Raylib_cs.Color.Black);
+        double scene = 0;
+        double ui = 0;
+        var at = updated;
         for (var i = 0; i < passes.Count; i++)
         {
             passes[i].Draw(world, frame);
+            var now = clock.Elapsed.TotalMilliseconds;
+            if (passes[i].Order < 100)
+            {
+                scene += now - at;
+            }
+            else
+            {
+                ui += now - at;
+            }
+
+            at = now;
         }
 
         if (screenshotPath is not null)
         {
             ScreenCapture.Save(screenshotPath);
+            at = clock.Elapsed.TotalMilliseconds;
         }
 
         RL.EndDrawing();
+        var swapped = clock.Elapsed.TotalMilliseconds;
         world.EndFrame();
+        var end = clock.Elapsed.TotalMilliseconds;
+        LastFrame = new FrameTimings(updated - start + (end - swapped), scene, ui, swapped - at);
+        governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
+        stats?.Add(LastFrame, end / 1000.0, quality);
+        WaitForTurn();
+    }
+
+    /// <summary>Holds the frame rate at the target: each frame has its slot; one that ran over a whole slot starts the count afresh.</summary>
+    private void WaitForTurn()
+    {
+        if (frameBudget <= 0 || lastFrame)
+        {
+            return;
+        }
+
+        var now = clock.Elapsed.TotalSeconds;
+        nextFrameAt = nextFrameAt == 0 ? now + frameBudget : nextFrameAt + frameBudget;
+        var wait = nextFrameAt - now;
+        if (wait > 0)
+        {
+            RL.WaitTime(wait);
+        }
+        else if (wait < -frameBudget)
+        {
+            nextFrameAt = now;
+        }
     }
 
     private int TargetFps()

@@ -23,4 +23,10 @@ public sealed class WindowOptions
 
     /// <summary>Frame-rate cap when no fixed frame time is set; 0 leaves frames unpaced.</summary>
     public int TargetFps { get; init; } = 60;
+
+    /// <summary>Lower the shadow map and supersampling when frames run late, raise them when there is room (paced windows only).</summary>
+    public bool AdaptiveQuality { get; init; } = true;
+
+    /// <summary>Where to write the frame rate and the time per stage once a second; null writes nothing.</summary>
+    public TextWriter? FrameStats { get; init; }
 }

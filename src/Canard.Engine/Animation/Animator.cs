@@ -160,8 +160,10 @@ public sealed class Animator : Component
             return false;
         }
 
-        foreach (var t in controller!.Transitions)
+        var transitions = controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.Trigger is not null && (t.From is null || t.From == current) && setTriggers.Remove(t.TriggerHash))
             {
                 Enter(t.To, t.Duration, 0f);
@@ -174,8 +176,11 @@ public sealed class Animator : Component
 
     private void TakeExitTransition()
     {
-        foreach (var t in controller!.Transitions)
+        // Index loops here and below: a foreach over the read-only list would box an enumerator every frame.
+        var transitions = controller!.Transitions;
+        for (var i = 0; i < transitions.Count; i++)
         {
+            var t = transitions[i];
             if (t.Trigger is null && t.From == current)
             {
                 Enter(t.To, t.Duration, 0f);

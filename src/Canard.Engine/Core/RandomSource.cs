@@ -36,6 +36,10 @@ public sealed class RandomSource
     /// <summary>An integer in [min, max).</summary>
     public int Range(int min, int max) => max <= min ? min : random.Next(min, max);
 
+    /// <summary>An integer in [min, max], both ends included; <paramref name="max"/> may be <see cref="int.MaxValue"/>.</summary>
+    public int RangeInclusive(int min, int max) =>
+        max < int.MaxValue ? Range(min, max + 1) : (int)random.NextInt64(min, (long)max + 1);
+
     /// <summary>A uniformly distributed unit vector.</summary>
     public Vector3 OnUnitSphere()
     {

@@ -479,20 +479,28 @@ internal sealed class SceneFileBuild
 
     private void FillFields()
     {
+        // A component with a field that could not be read is not asked for its cross-field check: its fields are not
+        // what the file meant, so the check would only report faults that follow from the one already reported.
+        var unread = new HashSet<Component>(ReferenceEqualityComparer.Instance);
         foreach (var (target, fields, scope) in fills)
         {
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
+            var faultsBefore = errors.Count;
             reader.FillFields(target, fields, scope, (field, e) =>
             {
                 AddFileFaults(e.FileFaults);
                 Error(path, $"{typeName}.{field}{e.Place}", e.Message);
             });
+            if (errors.Count > faultsBefore)
+            {
+                unread.Add(target);
+            }
         }
 
         foreach (var (target, _, _) in fills)
         {
-            if (target is ICheckedFields checkedFields)
+            if (target is ICheckedFields checkedFields && !unread.Contains(target))
             {
                 var typeName = target.GetType().Name;
                 var path = target.SceneObject.Path;

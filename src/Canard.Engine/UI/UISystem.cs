@@ -139,19 +139,38 @@ public sealed class UISystem : WorldSystem
             return null;
         }
 
+        // The same order as DrawList, walked with index loops: the hover test runs every frame and must not allocate.
         UIControl? top = null;
-        foreach (var obj in DrawList())
+        var ordered = Canvases;
+        for (var i = 0; i < ordered.Count; i++)
         {
-            foreach (var c in obj.Components)
-            {
-                if (c is UIControl control && control.IsHit(screenPoint))
-                {
-                    top = control;
-                }
-            }
+            TopControlIn(ordered[i].SceneObject, screenPoint, ref top);
         }
 
         return top;
+    }
+
+    private static void TopControlIn(SceneObject obj, Vector2 screenPoint, ref UIControl? top)
+    {
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] is UIControl control && control.IsHit(screenPoint))
+            {
+                top = control;
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            TopControlIn(children[i].SceneObject, screenPoint, ref top);
+        }
     }
 
     public override void LateUpdate(float deltaTime)

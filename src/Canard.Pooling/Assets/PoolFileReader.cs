@@ -102,6 +102,7 @@ internal sealed class PoolFileReader
         }
 
         var i = 0;
+        long sum = 0;
         foreach (var item in list.EnumerateArray())
         {
             var place = $"poolsInGroup[{i++}]";
@@ -114,10 +115,17 @@ internal sealed class PoolFileReader
             if (members.TryGetValue("weight", out var weight))
             {
                 member.weight = Weight(weight, place + ".weight");
+                sum += member.weight;
             }
 
             member.pool = members.TryGetValue("pool", out var pool) ? PoolOf(pool, place + ".pool") : Missing<Pool>(place + ".pool", "the member's pool, {\"pool\": \"Name\"}");
             into.Add(member);
+        }
+
+        // The group's total weight is a 32-bit sum: past its top it would wrap round and spoil the weighted draw.
+        if (sum > int.MaxValue)
+        {
+            Fault("poolsInGroup", $"the weights add up to {sum}, more than {int.MaxValue}: give smaller weights");
         }
     }
 

@@ -2,6 +2,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Routines;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
+using Canard.Engine.Values;
 
 namespace Canard.ProgressBars.Line;
 
@@ -175,12 +176,12 @@ public abstract class LineProgressBar : Component, IProgressBar
     protected void UpdateValue(float currentValue)
     {
         var mode = smoothType;
-        if (mode != SmoothType.None && !(smoothDuration > 0f))
+        if ((mode is SmoothType.VisuallyOnly or SmoothType.ActuallyAndVisually) && !(smoothDuration > 0f))
         {
             if (!reportedSmoothDuration)
             {
                 reportedSmoothDuration = true;
-                Log.Error($"{BarName}: smoothDuration is {smoothDuration} but must be above 0 for {mode}; updates are applied at once.");
+                Log.Error(TextForm.Format("{0}: smoothDuration is {1} but must be above 0 for {2}; updates are applied at once.", BarName, smoothDuration, mode));
             }
 
             mode = SmoothType.None;
@@ -215,8 +216,9 @@ public abstract class LineProgressBar : Component, IProgressBar
 
     private IEnumerator<Wait> SmoothUpdateCurrentProgress(float currentValue, double start)
     {
-        // A NaN target is never reached: the value takes it at once, as an update without smoothing does.
-        if (float.IsNaN(currentValue))
+        // A NaN target is never equalled and no step reaches an infinite one: the value takes it at once, as an
+        // update without smoothing does.
+        if (!float.IsFinite(currentValue))
         {
             CurrentValue = currentValue;
             CheckProgress();
@@ -260,6 +262,8 @@ public abstract class LineProgressBar : Component, IProgressBar
 
     private float StepSize(double start) => (float)(GameClock() - start) / smoothDuration;
 
-    // Glides resume after physics steps, where the game clock reads the physics clock (it advances by the fixed step).
-    private double GameClock() => World.Time.InPhysicsStep ? World.Time.FixedTime : World.Time.Time;
+    // Glides resume after physics steps, so they keep the physics clock from their first step on: the age grows by
+    // exactly the fixed step per step at any frame rate, and a glide begun before the frame's physics steps (in
+    // OnStart, say) never reads a start later than its next step, which would make the step negative.
+    private double GameClock() => World.Time.FixedTime;
 }

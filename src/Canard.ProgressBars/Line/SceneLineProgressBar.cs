@@ -35,10 +35,11 @@ public abstract class SceneLineProgressBar<T> : LineProgressBar, SceneProgressBa
     protected override string InitializedLine => "Initialized " + typeof(T).Name + " with Values (click for full details)";
 
     /// <inheritdoc/>
-    public virtual void Initialize(InitialData<T> initData)
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The bars name the record as their users know it; the contract keeps its shorter name.")]
+    public virtual void Initialize(InitialData<T> initializationData)
     {
         FinishProgress = default;
-        InitializeValues(initData.MinValue, initData.MaxValue, initData.CurrentValue);
+        InitializeValues(initializationData.MinValue, initializationData.MaxValue, initializationData.CurrentValue);
     }
 
     /// <inheritdoc/>

@@ -5,11 +5,11 @@ internal static class SmoothStep
 {
     /// <summary>
     /// The target when it is within <paramref name="size"/> of <paramref name="current"/>, else one step of that
-    /// size towards it. From NaN no step leads anywhere, so the target is taken at once.
+    /// size towards it. From NaN or an infinity no step leads anywhere, so the target is taken at once.
     /// </summary>
     public static float Towards(float current, float target, float size)
     {
-        if (float.IsNaN(current) || MathF.Abs(target - current) <= size)
+        if (!float.IsFinite(current) || MathF.Abs(target - current) <= size)
         {
             return target;
         }

@@ -157,13 +157,14 @@ public abstract class SceneStageProgressBar<T> : Component, SceneProgressBar<T>
     public IReadOnlyList<Image> StagePoints => stagePoints ?? Array.Empty<Image>();
 
     /// <inheritdoc/>
-    public virtual void Initialize(InitialData<T> initData)
+    [SuppressMessage("Naming", "CA1725:Parameter names should match base declaration", Justification = "The bars name the record as their users know it; the contract keeps its shorter name.")]
+    public virtual void Initialize(InitialData<T> initializationData)
     {
         FinishProgress = default;
         Finished = false;
-        MinValue = initData.MinValue;
-        MaxValue = initData.MaxValue;
-        CurrentValue = initData.CurrentValue;
+        MinValue = initializationData.MinValue;
+        MaxValue = initializationData.MaxValue;
+        CurrentValue = initializationData.CurrentValue;
         if (CurrentProgress() >= 1f)
         {
             Decrease = true;

@@ -19,6 +19,8 @@ public class GroupDrawTests
             data.Add(new[] { 3, 0 }, r, 0);
         }
 
+        // (−2, 1): totalWeight −1, r in −1 … 0; r = −1 brings the second member's remainder to 0 (r = 0 chooses none).
+        data.Add(new[] { -2, 1 }, -1, 1);
         return data;
     }
 
@@ -34,9 +36,27 @@ public class GroupDrawTests
 
         var spawned = rig.Pooler.SpawnWeightedRandomObject("g");
 
-        Assert.Equal(weights.Sum(), group.totalWeight);
-        Assert.Equal((0, weights.Sum() + 1), random.Asked.Single());
+        var total = weights.Sum();
+        Assert.Equal(total, group.totalWeight);
+        Assert.Equal(total >= 0 ? (0, total + 1) : (total, 1), random.Asked.Single());
         Assert.Equal("P" + chosen, spawned!.Name);
+    }
+
+    [Theory]
+    [InlineData(new[] { -2, 1 }, 0, 1)]
+    [InlineData(new[] { -3 }, -1, 2)]
+    public void SpawnWeightedRandomObject_NegativeTotalAndRLeftAboveZero_ReturnsNoneWithTheRemainder(int[] weights, int r, int remainder)
+    {
+        var random = new ScriptedRandom((_, _) => r);
+        var rig = new PoolRig(random);
+        rig.Group("g", weights.Select((w, i) => (w, rig.Pool("P" + i))).ToArray());
+        rig.Create();
+
+        var spawned = rig.Pooler.SpawnWeightedRandomObject("g");
+
+        Assert.Null(spawned);
+        Assert.Equal((weights.Sum(), 1), random.Asked.Single());
+        Assert.Equal($"Return null with {remainder} weight. Maybe weight are not assigned.", rig.Errors.Single());
     }
 
     [Fact]

@@ -53,8 +53,9 @@ public sealed class BarRig : IDisposable
     }
 
     /// <summary>A stage bar of type TBar with the three sprites, a point template (with an animator when asked) and a row panel.</summary>
-    public TBar AddStageBar<TBar>(bool withAnimator = false, Action<TBar>? configure = null)
-        where TBar : Component, new()
+    public TBar AddStageBar<TBar, T>(bool withAnimator = false, Action<TBar>? configure = null)
+        where TBar : SceneStageProgressBar<T>, new()
+        where T : class
     {
         var template = World.CreateTemplateObject("Point");
         template.AddComponent<RectTransform>();
@@ -68,19 +69,11 @@ public sealed class BarRig : IDisposable
         panel.AddComponent<RectTransform>();
         panel.AddComponent<HorizontalLayout>();
         var bar = panel.AddComponent<TBar>();
-        if (bar is SceneStageProgressBar<Stages> stages)
-        {
-            Configure(stages, template, panel);
-        }
-        else if (bar is SceneStageProgressBar<GreenBar> green)
-        {
-            Configure(green, template, panel);
-        }
-        else if (bar is SceneStageProgressBar<Examples.ExampleStageBar> example)
-        {
-            Configure(example, template, panel);
-        }
-
+        bar.NextStageSprite = Next;
+        bar.CurrentStageSprite = Current;
+        bar.CompleteStageSprite = Complete;
+        bar.StagePointImagePrefab = template;
+        bar.StagePointsParentPanel = panel;
         configure?.Invoke(bar);
         return bar;
     }
@@ -104,14 +97,4 @@ public sealed class BarRig : IDisposable
     public static string Row<T>(SceneStageProgressBar<T> bar)
         where T : class =>
         new(bar.StagePoints.Select(p => p.sprite == Current ? 'C' : p.sprite == Next ? 'N' : p.sprite == Complete ? 'X' : '?').ToArray());
-
-    private static void Configure<T>(SceneStageProgressBar<T> bar, SceneObject template, SceneObject panel)
-        where T : class
-    {
-        bar.NextStageSprite = Next;
-        bar.CurrentStageSprite = Current;
-        bar.CompleteStageSprite = Complete;
-        bar.StagePointImagePrefab = template;
-        bar.StagePointsParentPanel = panel;
-    }
 }

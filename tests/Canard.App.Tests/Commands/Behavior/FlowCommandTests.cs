@@ -87,7 +87,7 @@ public sealed class FlowCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("[{\"at\": 1, \"do\": \"jump\"}]", "taps.json, step 0: \"do\" must be one of tap, key, start, next, replay.")]
+    [InlineData("[{\"at\": 1, \"do\": \"jump\"}]", "taps.json, step 0: \"do\" must be one of tap, key, hold, click, start, next, replay.")]
     [InlineData("not json", "taps.json: not valid JSON")]
     public void Taps_MalformedFile_OneLineAndExitTwo(string text, string message)
     {

@@ -1,5 +1,5 @@
 using Canard.App.Tests.Support;
-using Canard.Game.Core;
+using Canard.Engine.Replays;
 
 namespace Canard.App.Tests.Commands.Behavior;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Canard.App.Tests.Support;
+using Canard.Engine.Replays;
 using Canard.Game.Core;
 
 namespace Canard.App.Tests.Levels.Behavior;

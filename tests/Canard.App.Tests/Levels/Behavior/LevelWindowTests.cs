@@ -2,6 +2,7 @@ using Canard.App.Commands;
 using Canard.App.Scenes;
 using Canard.App.Solver;
 using Canard.App.Tests.Support;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
 

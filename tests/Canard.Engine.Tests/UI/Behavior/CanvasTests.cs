@@ -35,4 +35,23 @@ public class CanvasTests
         Assert.Null(system.ControlAt(new Vector2(540f, 960f)));
         Assert.Empty(system.DrawList());
     }
+
+    [Fact]
+    public void ControlAt_OverlappingParentChildAndSibling_LastDrawnActiveOneWins()
+    {
+        var ui = new UIFixture();
+        var parent = ui.Add("Parent", Vector2.Zero, new Vector2(400f, 400f));
+        var parentButton = parent.SceneObject.AddComponent<Button>();
+        var child = ui.Add("Child", Vector2.Zero, new Vector2(200f, 200f), parent.Transform).SceneObject.AddComponent<Button>();
+        var sibling = ui.Add("Sibling", Vector2.Zero, new Vector2(100f, 100f)).SceneObject.AddComponent<Button>();
+        var system = UISystem.Of(ui.World);
+        var centre = new Vector2(540f, 960f);
+
+        Assert.Same(sibling, system.ControlAt(centre));
+        sibling.SceneObject.SetActive(false);
+        Assert.Same(child, system.ControlAt(centre));
+        child.SceneObject.SetActive(false);
+        Assert.Same(parentButton, system.ControlAt(centre));
+        Assert.Null(system.ControlAt(new Vector2(5f, 5f)));
+    }
 }

@@ -1,4 +1,5 @@
 using Canard.Engine.Input;
+using Canard.Engine.Replays;
 using Canard.Game.Core;
 using Canard.Game.Tests.Support;
 
@@ -37,7 +38,7 @@ public class TapScriptTests
     [InlineData("[{\"at\": 1, \"do\": \"key\"}]", "a key step needs \"key\"")]
     [InlineData("[{\"at\": 1, \"do\": \"key\", \"key\": \"F13\"}]", "a key step needs \"key\"")]
     [InlineData("[{\"at\": 1, \"do\": \"key\", \"key\": \"7\"}]", "a key step needs \"key\"")]
-    [InlineData("[{\"at\": 1, \"do\": \"tap\", \"key\": \"A\"}]", "only a \"key\" step")]
+    [InlineData("[{\"at\": 1, \"do\": \"tap\", \"key\": \"A\"}]", "only a \"key\" or \"hold\" step")]
     [InlineData("[{\"at\": 1, \"do\": \"tap\", \"when\": 2}]", "unknown field \"when\"")]
     [InlineData("[{\"at\": 1, ", "not valid JSON")]
     [InlineData("[{\"at\": 1, \"do\": \"tap\", \"window\": [1.2, 2]}]", "must hold its time")]

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Canard.Engine.Analytics;
+using Canard.Engine.Replays;
 using Canard.Engine.Tests.Support;
 using Canard.Engine.UI;
 using Canard.Game.Core;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Canard.Engine.Replays;
 using Canard.Engine.Settings;
 using Canard.Engine.UI;
 using Canard.Game.Core;

@@ -2,12 +2,14 @@ using System.Globalization;
 using System.Text.Json;
 using Canard.Engine.Input;
 
-namespace Canard.Game.Core;
+namespace Canard.Engine.Replays;
 
 /// <summary>
 /// A scripted session of play: a JSON list of steps at game times, such as
 /// <c>[{"at": 0.5, "do": "start"}, {"at": 1.0, "do": "tap"}, {"at": 4, "do": "key", "key": "A"}, {"at": 6, "do": "next"}]</c>.
-/// "start", "next" and "replay" press the on-screen control bound to StartGame, LoadNextLevel or RestartGame.
+/// "start", "next" and "replay" press the on-screen control bound to StartGame, LoadNextLevel or RestartGame;
+/// <c>{"at": 1, "do": "hold", "key": "D", "for": 2}</c> holds a key for seconds of game time;
+/// <c>{"at": 4, "do": "click", "button": "Next"}</c> clicks the button of the scene object of that name.
 /// Steps run in time order; steps with the same time keep the file's order.
 /// </summary>
 public sealed class TapScript
@@ -16,8 +18,8 @@ public sealed class TapScript
 
     public IReadOnlyList<TapAction> Actions { get; }
 
-    /// <summary>Game time of the last step (0 for an empty script).</summary>
-    public double Length => Actions.Count == 0 ? 0 : Actions[^1].At;
+    /// <summary>Game time at which the last step is over (0 for an empty script).</summary>
+    public double Length => Actions.Count == 0 ? 0 : Actions.Max(a => a.End);
 
     public static TapScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
 
@@ -62,8 +64,10 @@ public sealed class TapScript
         }
 
         var at = 0.0;
+        double? holdFor = null;
         string? what = null;
         string? keyName = null;
+        string? button = null;
         TapWindow? window = null;
         foreach (var property in step.EnumerateObject())
         {
@@ -87,11 +91,27 @@ public sealed class TapScript
                     }
 
                     break;
+                case "for":
+                    if (property.Value.ValueKind != JsonValueKind.Number || !double.IsFinite(property.Value.GetDouble()) || property.Value.GetDouble() <= 0)
+                    {
+                        throw new FormatException($"{where}: \"for\" must be a number of seconds above 0.");
+                    }
+
+                    holdFor = property.Value.GetDouble();
+                    break;
+                case "button":
+                    button = property.Value.ValueKind == JsonValueKind.String ? property.Value.GetString() : null;
+                    if (string.IsNullOrEmpty(button))
+                    {
+                        throw new FormatException($"{where}: \"button\" must be the name of the button's scene object, such as \"Next\".");
+                    }
+
+                    break;
                 case "window":
                     window = ReadWindow(property.Value, where);
                     break;
                 default:
-                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key, window).");
+                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key, for, button, window).");
             }
         }
 
@@ -102,20 +122,42 @@ public sealed class TapScript
             "start" => TapAction.Kind.Start,
             "next" => TapAction.Kind.Next,
             "replay" => TapAction.Kind.Replay,
-            _ => throw new FormatException($"{where}: \"do\" must be one of tap, key, start, next, replay."),
+            "hold" => TapAction.Kind.Hold,
+            "click" => TapAction.Kind.Click,
+            _ => throw new FormatException($"{where}: \"do\" must be one of tap, key, hold, click, start, next, replay."),
         };
 
         var key = Key.None;
-        if (kind == TapAction.Kind.Key)
+        if (kind is TapAction.Kind.Key or TapAction.Kind.Hold)
         {
             if (keyName is null || !Enum.TryParse(keyName, ignoreCase: true, out key) || key == Key.None || int.TryParse(keyName, NumberStyles.Integer, CultureInfo.InvariantCulture, out _))
             {
-                throw new FormatException($"{where}: a key step needs \"key\", one of {string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)))}.");
+                throw new FormatException($"{where}: a {what} step needs \"key\", one of {string.Join(", ", Enum.GetNames<Key>().Where(n => n != nameof(Key.None)))}.");
             }
         }
         else if (keyName is not null)
         {
-            throw new FormatException($"{where}: only a \"key\" step takes a \"key\".");
+            throw new FormatException($"{where}: only a \"key\" or \"hold\" step takes a \"key\".");
+        }
+
+        if (kind == TapAction.Kind.Hold && holdFor is null)
+        {
+            throw new FormatException($"{where}: a hold step needs \"for\", the seconds to hold the key.");
+        }
+
+        if (kind != TapAction.Kind.Hold && holdFor is not null)
+        {
+            throw new FormatException($"{where}: only a \"hold\" step takes a \"for\".");
+        }
+
+        if (kind == TapAction.Kind.Click && button is null)
+        {
+            throw new FormatException($"{where}: a click step needs \"button\", the name of the button's scene object.");
+        }
+
+        if (kind != TapAction.Kind.Click && button is not null)
+        {
+            throw new FormatException($"{where}: only a \"click\" step takes a \"button\".");
         }
 
         if (window is not null && (kind != TapAction.Kind.Tap || window.From > at || window.To < at))
@@ -123,7 +165,7 @@ public sealed class TapScript
             throw new FormatException($"{where}: a \"window\" belongs to a tap and must hold its time.");
         }
 
-        return new TapAction(at, kind, key, window);
+        return new TapAction(at, kind, key, holdFor ?? 0, button, window);
     }
 
     private static TapWindow ReadWindow(JsonElement value, string where)

@@ -1,4 +1,4 @@
-namespace Canard.Game.Core;
+namespace Canard.Engine.Replays;
 
 /// <summary>
 /// The tap times around a solved tap that still win with the other steps unchanged, as the solver measured them.

@@ -4,7 +4,7 @@ using Canard.ProgressBars.Examples;
 using Canard.ProgressBars.Stage;
 using Canard.ProgressBars.Tests.Support;
 
-namespace Canard.ProgressBars.Tests.Behavior;
+namespace Canard.ProgressBars.Tests.Stage.Behavior;
 
 /// <summary>Rows are written C current, N next, X complete, in index order.</summary>
 public sealed class StageBarTests : IDisposable
@@ -24,7 +24,7 @@ public sealed class StageBarTests : IDisposable
     private static void Send(float value) => SceneStageProgressBar<Stages>.UpdateProgress?.Invoke(new(value));
 
     private Stages Bar(VisualBehaviour behaviour = VisualBehaviour.SameAsActual, FillDirection direction = FillDirection.Original) =>
-        rig.AddStageBar<Stages>(configure: b =>
+        rig.AddStageBar<Stages, Stages>(configure: b =>
         {
             b.VisualBehaviour = behaviour;
             b.FillDirection = direction;
@@ -170,7 +170,7 @@ public sealed class StageBarTests : IDisposable
     [Fact]
     public void Animate_WithAnimatorAndHash_CrossFadesACompletedPointEachTimeItTurnsComplete()
     {
-        var bar = rig.AddStageBar<Stages>(withAnimator: true, configure: b =>
+        var bar = rig.AddStageBar<Stages, Stages>(withAnimator: true, configure: b =>
         {
             b.AnimatesPoints = true;
             b.UseAnimation("StageComplete");
@@ -193,7 +193,7 @@ public sealed class StageBarTests : IDisposable
     [Fact]
     public void Animate_ExampleStageBarWithoutAnimator_WarnsAtEachCompletingUpdateAndStillChangesSprites()
     {
-        var bar = rig.AddStageBar<ExampleStageBar>(configure: b => b.AnimatesPoints = true);
+        var bar = rig.AddStageBar<ExampleStageBar, ExampleStageBar>(configure: b => b.AnimatesPoints = true);
         SceneStageProgressBar<ExampleStageBar>.InitializeProgress?.Invoke(new(0, 5, 0));
         foreach (var u in new[] { 1f, 2f, -1f, 0f })
         {
@@ -208,7 +208,7 @@ public sealed class StageBarTests : IDisposable
     [Fact]
     public void Animate_ExampleStageBar_PlaysStageCompleteFromItsOwnHash()
     {
-        var bar = rig.AddStageBar<ExampleStageBar>(withAnimator: true, configure: b => b.AnimatesPoints = true);
+        var bar = rig.AddStageBar<ExampleStageBar, ExampleStageBar>(withAnimator: true, configure: b => b.AnimatesPoints = true);
         SceneStageProgressBar<ExampleStageBar>.InitializeProgress?.Invoke(new(0, 3, 0));
         SceneStageProgressBar<ExampleStageBar>.UpdateProgress?.Invoke(new(1));
         Assert.Equal("StageComplete", bar.StagePoints[0].GetComponent<Animator>()!.CurrentStateName);

@@ -2,7 +2,7 @@ using Canard.Engine.Logging;
 using Canard.ProgressBars.Line;
 using Canard.ProgressBars.Tests.Support;
 
-namespace Canard.ProgressBars.Tests.Behavior;
+namespace Canard.ProgressBars.Tests.Line.Behavior;
 
 /// <summary>Glides of the line bars, stepped one physics step (0.02 s) per frame.</summary>
 public sealed class LineBarSmoothingTests : IDisposable
@@ -135,14 +135,86 @@ public sealed class LineBarSmoothingTests : IDisposable
         Assert.Equal(1f, bar.ProgressBarImage.fillAmount);
     }
 
+    [Theory]
+    [InlineData(50f, float.NaN)]
+    [InlineData(50f, float.PositiveInfinity)]
+    [InlineData(50f, float.NegativeInfinity)]
+    [InlineData(float.PositiveInfinity, 50f)]
+    [InlineData(float.NegativeInfinity, 50f)]
+    [InlineData(float.NaN, 50f)]
+    public void ActuallyAndVisually_ToOrFromANonFiniteValue_TakesTheTargetAtOnce(float from, float target)
+    {
+        var bar = Bar(SmoothType.ActuallyAndVisually);
+        bar.Initialize(0, 100, from);
+        bar.UpdateCurrentProgress(target);
+        Assert.Equal(target, bar.CurrentValue);
+        rig.Frames(1, Step);
+        Assert.Equal(0, rig.World.Routines.Count);
+    }
+
+    /// <summary>Physics steps run after the glide's first step, until the condition holds; −1 if it never does.</summary>
+    private int PhysicsStepsUntil(Func<bool> done, float frameTime)
+    {
+        var first = rig.World.Time.PhysicsStepCount;
+        for (var i = 0; i < 1000; i++)
+        {
+            rig.Frames(1, frameTime);
+            if (done())
+            {
+                return (int)(rig.World.Time.PhysicsStepCount - first);
+            }
+        }
+
+        return -1;
+    }
+
+    [Theory]
+    [InlineData(SmoothType.ActuallyAndVisually, 0.02f, 100)]
+    [InlineData(SmoothType.ActuallyAndVisually, 1f / 60f, 100)]
+    [InlineData(SmoothType.ActuallyAndVisually, 1f / 90f, 100)]
+    [InlineData(SmoothType.VisuallyOnly, 0.02f, 10)]
+    [InlineData(SmoothType.VisuallyOnly, 1f / 60f, 10)]
+    [InlineData(SmoothType.VisuallyOnly, 1f / 90f, 10)]
+    public void Glide_AtAnyFrameRate_LandsAtTheSamePhysicsStep(SmoothType type, float frameTime, int steps)
+    {
+        var bar = Bar(type);
+        bar.Initialize(0, 100, 0);
+        rig.Frames(7, frameTime);
+        bar.UpdateCurrentProgress(100);
+        Assert.Equal(steps, PhysicsStepsUntil(() => bar.ProgressBarImage.fillAmount == 1f, frameTime));
+    }
+
     [Fact]
-    public void ActuallyAndVisually_NaNTarget_IsTakenAtOnce()
+    public void ActuallyAndVisually_BegunBeforeTheFramesPhysicsSteps_NeverStepsAway()
     {
         var bar = Bar(SmoothType.ActuallyAndVisually);
         bar.Initialize(0, 100, 50);
-        bar.UpdateCurrentProgress(float.NaN);
-        Assert.True(float.IsNaN(bar.CurrentValue));
-        rig.Frames(1, Step);
-        Assert.Equal(0, rig.World.Routines.Count);
+        // The sender starts in a frame (0.0367 s to 0.0533 s) whose physics step (at 0.04 s) follows its OnStart.
+        rig.Frames(1, 1f / 60f);
+        var sender = rig.World.CreateObject("Sender").AddComponent<GlideOnStart>();
+        sender.Bar = bar;
+        sender.Target = 100;
+        var lowest = bar.CurrentValue;
+        for (var i = 0; i < 10; i++)
+        {
+            rig.Frames(1, 1f / 60f);
+            lowest = MathF.Min(lowest, bar.CurrentValue);
+        }
+
+        Assert.Equal(50f, lowest);
+        Assert.True(bar.CurrentValue > 50f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    public void Update_WithAnUndefinedSmoothType_DoesNothing(float duration)
+    {
+        var bar = Bar((SmoothType)7, duration);
+        bar.Initialize(0, 100, 30);
+        bar.UpdateCurrentProgress(100);
+        Assert.Equal((30f, false), (bar.CurrentValue, bar.Finished));
+        Assert.Equal(0.3f, bar.ProgressBarImage.fillAmount, 5);
+        Assert.DoesNotContain(rig.Test.Lines.Entries, e => e.Level == LogLevel.Error);
     }
 }

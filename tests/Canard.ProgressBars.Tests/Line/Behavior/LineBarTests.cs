@@ -3,7 +3,7 @@ using Canard.ProgressBars.Line;
 using Canard.ProgressBars.Stage;
 using Canard.ProgressBars.Tests.Support;
 
-namespace Canard.ProgressBars.Tests.Behavior;
+namespace Canard.ProgressBars.Tests.Line.Behavior;
 
 public sealed class LineBarTests : IDisposable
 {
@@ -92,7 +92,7 @@ public sealed class LineBarTests : IDisposable
     {
         var green = rig.AddLineBar<GreenBar>("Green");
         var red = rig.AddLineBar<RedBar>("Red");
-        var greenStages = rig.AddStageBar<GreenStages>();
+        var greenStages = rig.AddStageBar<GreenStages, GreenBar>();
         SceneLineProgressBar<RedBar>.InitializeProgress?.Invoke(new(0, 10, 0));
         SceneStageProgressBar<GreenBar>.InitializeProgress?.Invoke(new(0, 3, 0));
 

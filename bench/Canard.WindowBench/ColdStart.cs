@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+
+namespace Canard.WindowBench;
+
+/// <summary>
+/// Program start to the first frame of level 1 drawn (the process asked for one frame and then closes), beside a
+/// bare Raylib-cs program that opens the same 540 × 960 window and draws one frame. Runs the three in turn, so
+/// load from elsewhere on the machine falls on all alike: the bare program, the game as built, the game as
+/// published (ReadyToRun). Reports the median wall time of each and the ratios to the bare program.
+/// </summary>
+public static class ColdStart
+{
+    public static int Run(int runs)
+    {
+        var root = RepoFolders.Root();
+        var app = Path.Combine(root, "src", "Canard.App");
+        var bareProject = Path.Combine(root, "bench", "Canard.BareWindow");
+        var published = Path.Combine(Path.GetTempPath(), "canard-cold-start-" + Environment.ProcessId);
+        var rid = RuntimeInformation.RuntimeIdentifier;
+        if (!Dotnet(root, "build", "-c", "Release", app) || !Dotnet(root, "build", "-c", "Release", bareProject) ||
+            !Dotnet(root, "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-o", published, app))
+        {
+            return 1;
+        }
+
+        var home = Directory.CreateTempSubdirectory("canard-cold-start-home-").FullName;
+        var exe = OperatingSystem.IsWindows() ? ".exe" : "";
+        var programs = new (string Name, string Path, string[] Args)[]
+        {
+            ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), []),
+            ("canard, dotnet build", Path.Combine(app, "bin", "Release", "net10.0", "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
+            ("canard, published (R2R)", Path.Combine(published, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
+        };
+        var times = programs.Select(_ => new List<double>()).ToArray();
+
+        // One untimed run each fills the disk cache, as any second start of a program finds it.
+        for (var round = -1; round < runs; round++)
+        {
+            for (var p = 0; p < programs.Length; p++)
+            {
+                var seconds = Time(programs[p].Path, programs[p].Args, home);
+                if (seconds < 0)
+                {
+                    return 1;
+                }
+
+                if (round >= 0)
+                {
+                    times[p].Add(seconds);
+                }
+            }
+        }
+
+        Console.WriteLine($"Start to first frame drawn and closed, median of {runs} runs each, in turn ({Environment.ProcessorCount} cores)");
+        var bare = Median(times[0]);
+        for (var p = 0; p < programs.Length; p++)
+        {
+            var median = Median(times[p]);
+            var ratio = p == 0 ? "" : $"  {median / bare:F2}x the bare window (goal <= 1.5)";
+            Console.WriteLine($"{programs[p].Name,-26}: {median * 1000,7:F0} ms{ratio}");
+        }
+
+        Directory.Delete(published, recursive: true);
+        Directory.Delete(home, recursive: true);
+        return 0;
+    }
+
+    private static double Time(string path, string[] args, string home)
+    {
+        var info = new ProcessStartInfo(path, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.Environment["CANARD_HOME"] = home;
+        var clock = Stopwatch.StartNew();
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        var seconds = clock.Elapsed.TotalSeconds;
+        if (process.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"{path} exited with {process.ExitCode}: {error}{output.Result}");
+            return -1;
+        }
+
+        return seconds;
+    }
+
+    private static bool Dotnet(string root, params string[] args)
+    {
+        var info = new ProcessStartInfo("dotnet", args) { RedirectStandardOutput = true, WorkingDirectory = root, UseShellExecute = false };
+        using var process = Process.Start(info)!;
+        var output = process.StandardOutput.ReadToEnd();
+        process.WaitForExit();
+        if (process.ExitCode != 0)
+        {
+            Console.Error.WriteLine($"dotnet {string.Join(' ', args)} failed:\n{output}");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static double Median(List<double> values)
+    {
+        values.Sort();
+        return values[values.Count / 2];
+    }
+}

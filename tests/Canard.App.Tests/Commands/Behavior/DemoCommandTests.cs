@@ -1,0 +1,58 @@
+using Canard.App.Tests.Support;
+
+namespace Canard.App.Tests.Commands.Behavior;
+
+public class DemoCommandTests
+{
+    [Theory]
+    [InlineData("demo", "progress-bars", "--headless")]
+    [InlineData("--headless", "--scene", "1")]
+    public void Taps_MalformedStep_IsOneLineNamingTheFileAndTheStep(params string[] command)
+    {
+        var run = ProgramRun.Start(null, [.. command, "--taps", DemoRun.Fixture("bad-hold.json")]);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("bad-hold.json, step 1: a hold step needs \"for\", the seconds to hold the key.", run.Error.Trim());
+    }
+
+    [Fact]
+    public void Taps_InTheGame_ClickPressesAButtonByNameAndHoldHoldsAKey()
+    {
+        var run = ProgramRun.Start(null, "--headless", "--scene", "1", "--taps", DemoRun.Fixture("game-click-and-hold.json"), "--log-format", "plain");
+        Assert.Equal(0, run.ExitCode);
+        var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
+        Assert.True(lines.IndexOf("OnStartGame trigerred") is >= 0 and var start && lines.IndexOf("OnWinLevel trigerred") > start, run.Output);
+    }
+
+    [Fact]
+    public void Demo_UnknownName_IsRefusedNamingIt()
+    {
+        var run = ProgramRun.Start(null, "demo", "nothing", "--headless");
+        Assert.NotEqual(0, run.ExitCode);
+        Assert.Contains("'nothing'", run.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Demo_SceneOutsideItsBuildList_IsRefused()
+    {
+        var run = ProgramRun.Start(null, "demo", "progress-bars", "--headless", "--scene", "3");
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal("--scene 3: the build has 3 scenes (0 … 2).", run.Error.Trim());
+    }
+
+    [Fact]
+    public void Help_ListsTheDemoCommandAndBothDemos()
+    {
+        Assert.Contains("demo", InProcessRun.Invoke("--help").Output, StringComparison.Ordinal);
+        var demos = InProcessRun.Invoke("demo", "--help").Output;
+        Assert.Contains("progress-bars", demos, StringComparison.Ordinal);
+        Assert.Contains("pool", demos, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void SceneCheck_TheDemoFolder_IsFine()
+    {
+        var folder = Path.Combine(AppContext.BaseDirectory, "assets", "demos", "progress-bars");
+        var run = InProcessRun.Invoke("scene", "check", "--assets", folder);
+        Assert.True(run.ExitCode == 0, run.Error);
+    }
+}

@@ -1,0 +1,29 @@
+using Canard.App.Tests.Support;
+
+namespace Canard.App.Tests.Commands.Behavior;
+
+/// <summary>The window's frame count without a screenshot and its once-a-second frame statistics.</summary>
+[Collection(WindowCollection.Name)]
+public class WindowFramesTests(VirtualDisplay display)
+{
+    [Fact]
+    public void Play_FramesWithoutScreenshot_DrawsThemAndCloses()
+    {
+        var run = ProgramRun.Start(display.Display, "--assets", UICheckShots.Assets, "--frames", "3");
+
+        Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
+        Assert.DoesNotContain("fps:", run.Output);
+    }
+
+    [Fact]
+    public void Play_FrameStats_PrintsRateAndTimePerStageEachSecond()
+    {
+        // 80 frames at 60 per second take more than a second, so at least one line is printed.
+        var run = ProgramRun.Start(display.Display, "--assets", UICheckShots.Assets, "--frames", "80", "--frame-stats");
+
+        Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
+        var line = run.Output.Split('\n').FirstOrDefault(l => l.Contains(" fps: ", StringComparison.Ordinal));
+        Assert.NotNull(line);
+        Assert.Matches(@"^\d+\.\d fps: update \d+\.\d\d ms, scene \d+\.\d\d ms, UI \d+\.\d\d ms, swap \d+\.\d\d ms \(shadows \d+ (soft|hard), scene at [\d.]+x\)$", line.Trim());
+    }
+}

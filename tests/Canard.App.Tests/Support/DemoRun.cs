@@ -1,0 +1,18 @@
+namespace Canard.App.Tests.Support;
+
+/// <summary>Headless replays of the progress bar demo through the real program, with its plain log lines.</summary>
+public static class DemoRun
+{
+    public static string Fixture(string name) => Path.Combine(AppContext.BaseDirectory, "Fixtures", "ProgressBarDemo", name);
+
+    /// <summary>Replays the taps file into demo scene <paramref name="scene"/> and returns every log line.</summary>
+    public static string[] Lines(int scene, string taps)
+    {
+        var run = ProgramRun.Start(null, "demo", "progress-bars", "--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--taps", Fixture(taps), "--log-format", "plain");
+        Assert.True(run.ExitCode == 0, $"canard demo progress-bars exited {run.ExitCode}: {run.Error}");
+        return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
+    }
+
+    /// <summary>The lines that are not initialisation messages.</summary>
+    public static string[] Happenings(string[] lines) => lines.Where(l => !l.StartsWith("Initialized ", StringComparison.Ordinal)).ToArray();
+}
