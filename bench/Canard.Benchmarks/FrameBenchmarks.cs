@@ -31,7 +31,8 @@ public class FrameBenchmarks
         callbacksAndSystems = Build<FrameCounter>(world =>
         {
             // The late systems a level runs every frame, idle: no tweens, rigs, effects or canvases yet.
-            world.GetSystem<UISystem>().PointerHovers = true;
+            world.Input.PointerHovers = true;
+            world.GetSystem<UISystem>();
             world.GetSystem<AnimatorSystem>();
             world.GetSystem<TweenSystem>();
             world.GetSystem<CameraRigSystem>();

@@ -11,7 +11,8 @@ namespace Canard.Benchmarks;
 /// code moves each frame (20 gravity-free rigid bodies like the duck, 20 turning trigger volumes) and 40 boxes
 /// simulated on a ground. Each frame is exactly one fixed step; time and bytes allocated are per step, measured in
 /// steady state (bodies at rest, no contacts starting or ending), where a step should allocate nothing. The ray
-/// cast case is the aim line's two rays.
+/// cast case is the aim line's two rays. The baseline is raw Jitter2 stepping the same bodies
+/// (<see cref="RawJitterMix"/>): the ratio of the engine's step to it is the cost of the engine's wrapper.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -21,6 +22,7 @@ public class PhysicsStepBenchmarks : IDisposable
 
     private World world = null!;
     private PhysicsSystem physics = null!;
+    private RawJitterMix raw = null!;
 
     [GlobalSetup]
     public void Setup()
@@ -64,11 +66,16 @@ public class PhysicsStepBenchmarks : IDisposable
         physics = world.GetSystem<PhysicsSystem>();
 
         // Let the pieces settle and every list reach its full size.
+        raw = new RawJitterMix();
         for (var i = 0; i < 250; i++)
         {
             world.Tick(Step);
+            raw.Step(Step);
         }
     }
+
+    [Benchmark(Baseline = true)]
+    public void RawJitterStepOf200Bodies() => raw.Step(Step);
 
     [Benchmark]
     public void PhysicsStepOf200Bodies() => world.Tick(Step);
@@ -95,6 +102,7 @@ public class PhysicsStepBenchmarks : IDisposable
     public void Dispose()
     {
         world.Dispose();
+        raw.Dispose();
         GC.SuppressFinalize(this);
     }
 }

@@ -1,8 +1,19 @@
 using BenchmarkDotNet.Running;
+using Canard.Benchmarks.Headless;
 
 namespace Canard.Benchmarks;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    /// <summary><c>headless [fresh|warm|growth]</c> runs the headless figures; anything else goes to BenchmarkDotNet.</summary>
+    public static int Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "headless")
+        {
+            return HeadlessBench.Run(args);
+        }
+
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+        return 0;
+    }
 }

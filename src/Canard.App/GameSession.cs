@@ -32,7 +32,7 @@ public sealed class GameSession : IDisposable
         var log = new Log();
         var plain = parse.GetValue(CommandLine.LogFormat) == "plain";
         log.AddSink(new ConsoleLogSink(Console.Out, plain));
-        var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"));
+        var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"), Console.Error);
         log.AddSink(fileSink);
         var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log), Scenes = scenes });
         world.GetSystem<AnalyticsSdk>().Sink = new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log);
@@ -75,13 +75,13 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public int LoadStartScene(ParseResult parse)
     {
-        var index = parse.GetValue(CommandLine.Scene) ?? 0;
-        if (index < 0 || index >= World.SceneCountInBuild)
+        var check = CheckStartScene(parse);
+        if (check != 0)
         {
-            Console.Error.WriteLine($"--scene {index}: the build has {World.SceneCountInBuild} scenes (0 … {World.SceneCountInBuild - 1}).");
-            return 2;
+            return check;
         }
 
+        var index = parse.GetValue(CommandLine.Scene) ?? 0;
         try
         {
             World.LoadSceneNow(index);
@@ -92,6 +92,19 @@ public sealed class GameSession : IDisposable
             Console.Error.WriteLine(e.Message);
             return 1;
         }
+    }
+
+    /// <summary>0 when <c>--scene N</c> (or the boot scene) is in the build; else 2 after writing what is wrong.</summary>
+    public int CheckStartScene(ParseResult parse)
+    {
+        var index = parse.GetValue(CommandLine.Scene) ?? 0;
+        if (index < 0 || index >= World.SceneCountInBuild)
+        {
+            Console.Error.WriteLine($"--scene {index}: the build has {World.SceneCountInBuild} scenes (0 … {World.SceneCountInBuild - 1}).");
+            return 2;
+        }
+
+        return 0;
     }
 
     public void Dispose()

@@ -2,6 +2,7 @@ using System.CommandLine;
 using Canard.App.Commands;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 
 namespace Canard.App;
 
@@ -25,18 +26,15 @@ public static class RenderSetup
             Screen.Of(world).SetSize(width, height);
         }
 
-        var materials = Path.Combine(AssetsFolder(parse), MaterialLibrary.FileName);
-        if (File.Exists(materials))
+        try
         {
-            try
-            {
-                MaterialLibrary.Of(world).LoadFile(materials);
-            }
-            catch (MaterialFileException e)
-            {
-                Console.Error.WriteLine(e.Message);
-                return false;
-            }
+            // Read through the assets folder's files, so a link out of the folder is refused as everywhere else.
+            MaterialAssets.Check(world, new FolderAssetFiles(AssetsFolder(parse)));
+        }
+        catch (SceneLoadException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return false;
         }
 
         return true;

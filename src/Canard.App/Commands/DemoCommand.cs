@@ -50,7 +50,7 @@ public static class DemoCommand
     /// <summary>The assets folder with the game's registry, then each demo folder in it that has a build list, with its demo's registry.</summary>
     public static IEnumerable<(string Folder, SceneRegistry Registry)> WithDemoFolders(string assetsFolder)
     {
-        yield return (assetsFolder, ComponentTypes.CreateRegistry());
+        yield return (assetsFolder, RegistryFor(assetsFolder));
         var demos = Path.Combine(assetsFolder, DemoCatalog.Folder);
         if (!Directory.Exists(demos))
         {
@@ -61,8 +61,31 @@ public static class DemoCommand
         {
             if (File.Exists(Path.Combine(dir, FileSceneSource.BuildFile)))
             {
-                yield return (dir, DemoCatalog.Find(Path.GetFileName(dir))?.CreateRegistry() ?? ComponentTypes.CreateRegistry());
+                yield return (dir, RegistryFor(dir));
             }
         }
+    }
+
+    /// <summary>
+    /// A demo folder (<c>demos/&lt;name&gt;</c>, also when given as the assets folder itself) gets its demo's registry;
+    /// any other folder the game's, with what a level scene needs unless it lies below <c>demos/</c>.
+    /// </summary>
+    private static SceneRegistry RegistryFor(string folder)
+    {
+        var full = Path.GetFullPath(folder).TrimEnd(Path.DirectorySeparatorChar);
+        var isDemo = Path.GetFileName(Path.GetDirectoryName(full)) == DemoCatalog.Folder;
+        if (isDemo && DemoCatalog.Find(Path.GetFileName(full)) is { } demo)
+        {
+            return demo.CreateRegistry();
+        }
+
+        var registry = ComponentTypes.CreateRegistry();
+        if (isDemo)
+        {
+            // A demo's build list names demo scenes, not levels.
+            registry.LevelNeeds.Clear();
+        }
+
+        return registry;
     }
 }

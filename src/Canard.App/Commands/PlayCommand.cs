@@ -1,4 +1,6 @@
 using System.CommandLine;
+using Canard.Engine.Audio;
+using Canard.Game.Sound;
 
 namespace Canard.App.Commands;
 
@@ -13,9 +15,19 @@ public static class PlayCommand
             return 2;
         }
 
-        // The world is built and its first scene loaded on a worker while this thread opens the window (only the
-        // main thread may): the two take about as long, so the first frame comes sooner.
-        var loading = Task.Run(() => StartedSession.Load(parse));
-        return WindowRunner.Run(options, loading);
+        // The world is built on a worker while this thread opens the window (only the main thread may): the two
+        // take about as long, so the first frame comes sooner. The first scene waits for the window's size, so
+        // what it fits at load (the field of view) sees the window's shape. The sounds are made on the side.
+        var sounds = Task.Run(GameSounds.Create);
+        var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var loading = Task.Run(() => StartedSession.Load(parse, windowSize.Task));
+        return WindowRunner.Run(options, loading, windowSize, world =>
+        {
+            var bank = AudioSystem.Of(world).Bank;
+            foreach (var clip in sounds.GetAwaiter().GetResult())
+            {
+                bank[clip.Name] = clip;
+            }
+        });
     }
 }

@@ -115,11 +115,7 @@ public static class SolveCommand
     public static World NewWorld(FileSceneSource scenes, string assetsFolder, ScriptedInput input)
     {
         var world = new World(new WorldOptions { Log = new Log(), Scenes = scenes, InputSource = input });
-        var materials = Path.Combine(assetsFolder, MaterialLibrary.FileName);
-        if (File.Exists(materials))
-        {
-            MaterialLibrary.Of(world).LoadFile(materials);
-        }
+        MaterialAssets.Check(world, new FolderAssetFiles(assetsFolder));
 
         return world;
     }

@@ -1,11 +1,13 @@
 using System.CommandLine;
+using Canard.Engine.Rendering;
 
 namespace Canard.App.Commands;
 
 /// <summary>A session with its start scene loaded, or the exit code after writing what went wrong.</summary>
 public sealed record StartedSession(GameSession? Session, int ExitCode)
 {
-    public static StartedSession Load(ParseResult parse)
+    /// <summary>Builds the session and loads its start scene; with <paramref name="screenSize"/>, the screen takes that size first.</summary>
+    public static StartedSession Load(ParseResult parse, Task<(int Width, int Height)>? screenSize = null)
     {
         var session = GameSession.Create(parse);
         if (session is null)
@@ -13,7 +15,14 @@ public sealed record StartedSession(GameSession? Session, int ExitCode)
             return new StartedSession(null, 1);
         }
 
-        var code = session.LoadStartScene(parse);
+        var code = session.CheckStartScene(parse);
+        if (code == 0 && screenSize is not null)
+        {
+            var (width, height) = screenSize.GetAwaiter().GetResult();
+            Screen.Of(session.World).SetSize(width, height);
+        }
+
+        code = code != 0 ? code : session.LoadStartScene(parse);
         if (code != 0)
         {
             session.Dispose();

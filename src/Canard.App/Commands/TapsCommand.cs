@@ -58,24 +58,26 @@ public static class TapsCommand
         var world = session.World;
         var input = new ScriptedInput();
         world.InputSource = input;
+        var player = new TapScriptPlayer(script, world, input, step => PressControl(world, step));
+        if (!parse.GetValue(CommandLine.Headless))
+        {
+            var checkedScene = session.CheckStartScene(parse);
+            return checkedScene != 0 ? checkedScene : RunInWindow(parse, session, player, seconds);
+        }
+
         var started = session.LoadStartScene(parse);
         if (started != 0)
         {
             return started;
         }
 
-        var player = new TapScriptPlayer(script, world, input, step => PressControl(world, step));
-        if (!parse.GetValue(CommandLine.Headless))
-        {
-            return RunInWindow(parse, world, player, seconds);
-        }
-
         PhysicsStatsOption.AttachIfAsked(parse, world);
         return HeadlessFrames.Run(fps, seconds, player.Tick);
     }
 
-    private static int RunInWindow(ParseResult parse, Canard.Engine.Core.World world, TapScriptPlayer player, float seconds)
+    private static int RunInWindow(ParseResult parse, GameSession session, TapScriptPlayer player, float seconds)
     {
+        var world = session.World;
         var options = WindowCommandLine.Options(parse);
         if (options is null)
         {
@@ -87,7 +89,14 @@ public static class TapsCommand
         try
         {
             using var window = RaylibWindow.Open(options);
-            for (long i = 1; i <= frames; i++)
+            window.SizeScreen(world);
+            var started = session.LoadStartScene(parse);
+            if (started != 0)
+            {
+                return started;
+            }
+
+            for (long i = 1; i <= frames && !window.CloseRequested; i++)
             {
                 player.QueueDue(frame);
                 window.Frame(world, frame, i == frames ? options.ScreenshotPath : null);

@@ -1,3 +1,4 @@
+using Canard.Engine.Core;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
 
@@ -7,10 +8,11 @@ namespace Canard.App.Commands;
 public static class WindowRunner
 {
     /// <summary>
-    /// Opens the window while <paramref name="loading"/> builds the world, then runs it. A fault in the scenes is
-    /// reported before a missing display, as when the scenes were loaded first.
+    /// Opens the window while <paramref name="loading"/> builds the world, tells it the window's drawable size
+    /// through <paramref name="windowSize"/> (the asked-for size when no window opens), then runs it. A fault in the
+    /// scenes is reported before a missing display, as when the scenes were loaded first.
     /// </summary>
-    public static int Run(WindowOptions options, Task<StartedSession> loading)
+    public static int Run(WindowOptions options, Task<StartedSession> loading, TaskCompletionSource<(int Width, int Height)> windowSize, Action<World>? beforeRun = null)
     {
         RaylibWindow? window = null;
         WindowException? noWindow = null;
@@ -23,6 +25,10 @@ public static class WindowRunner
             catch (WindowException e)
             {
                 noWindow = e;
+            }
+            finally
+            {
+                windowSize.TrySetResult(window?.DrawableSize ?? (options.Width, options.Height));
             }
 
             var started = loading.GetAwaiter().GetResult();
@@ -38,6 +44,7 @@ public static class WindowRunner
                 return 3;
             }
 
+            beforeRun?.Invoke(session.World);
             var code = window.Run(session.World);
             if (options.ScreenshotPath is not null)
             {

@@ -3,6 +3,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 using Canard.Engine.UI;
+using Canard.Game.Core;
 using Canard.Pooling.Assets;
 
 namespace Canard.App.Scenes;
@@ -35,6 +36,7 @@ public static class ComponentTypes
         registry.Assets.RegisterMaterials();
         registry.Assets.RegisterSpritesAndAnimators();
         registry.Assets.RegisterPools();
+        registry.AddLevelNeeds();
         return registry;
     }
 }

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Canard.Engine.Input;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -8,10 +7,17 @@ namespace Canard.Engine.Raylib.Input;
 /// <summary>
 /// Reads the window's mouse, touch and keyboard into the world's input state each frame. The pointer is the left
 /// mouse button or the first touch; its position is in drawable pixels, origin top left, like <c>Screen</c>.
+/// Presses that begin and end between two frames still count, once each: keys through the window's queue of
+/// presses, the pointer through the X server's raw button events where there is one.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (Key Key, KeyboardKey Ray)[] Keys = BuildKeyTable();
+
+    private readonly X11RawButtons? rawButtons = X11RawButtons.TryOpen();
+    private readonly PointerFolding pointer = new();
+    private readonly List<bool> edges = new();
+    private readonly HashSet<KeyboardKey> pressedKeys = new();
 
     /// <summary>Which window key each engine key reads.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
@@ -21,31 +27,26 @@ public sealed class RaylibInput : IInputSource
         var scale = RL.GetWindowScaleDPI();
         var touching = RL.GetTouchPointCount() > 0;
         var position = (touching ? RL.GetTouchPosition(0) : RL.GetMousePosition()) * scale;
-        state.PointerPosition = position;
+        state.PointerHovers = !touching;
 
+        edges.Clear();
+        rawButtons?.Drain(edges);
         var held = touching || RL.IsMouseButtonDown(MouseButton.Left);
-        if (held && !state.PointerHeld)
+        pointer.Apply(state, edges, held, RL.IsCursorOnScreen(), position);
+
+        pressedKeys.Clear();
+        for (var k = RL.GetKeyPressed(); k != 0; k = RL.GetKeyPressed())
         {
-            state.PressPointer(position);
-        }
-        else if (!held && state.PointerHeld)
-        {
-            state.ReleasePointer(position);
+            pressedKeys.Add((KeyboardKey)k);
         }
 
         foreach (var (key, ray) in Keys)
         {
-            var down = RL.IsKeyDown(ray);
-            if (down && !state.GetKey(key))
-            {
-                state.PressKey(key);
-            }
-            else if (!down && state.GetKey(key))
-            {
-                state.ReleaseKey(key);
-            }
+            KeyFolding.Apply(state, key, pressedKeys.Contains(ray), RL.IsKeyDown(ray));
         }
     }
+
+    public void Dispose() => rawButtons?.Dispose();
 
     private static (Key, KeyboardKey)[] BuildKeyTable()
     {

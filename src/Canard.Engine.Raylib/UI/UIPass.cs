@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Input;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.UI;
 using Raylib_cs;
@@ -23,6 +24,7 @@ public sealed class UIPass : IDrawPass
     private readonly UIFont font = new();
     private readonly SpriteTextures textures = new();
     private readonly string[] singleLine = new string[1];
+    private readonly Dictionary<Key, string> keyNames = new();
     private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
 
     public int Order => 100;
@@ -34,7 +36,6 @@ public sealed class UIPass : IDrawPass
             return;
         }
 
-        ui.PointerHovers = RL.GetTouchPointCount() == 0;
         var canvases = ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -82,6 +83,11 @@ public sealed class UIPass : IDrawPass
                         DrawSlider(slider, ElementFrame.Of(rect, toScreen));
                         break;
                 }
+            }
+
+            if (obj.GetComponent<Button>() is { submitKey: not Key.None, interactable: true } submit && submit.IsActiveAndEnabled)
+            {
+                DrawSubmitCue(submit.submitKey, ElementFrame.Of(rect, toScreen));
             }
         }
 
@@ -142,6 +148,46 @@ public sealed class UIPass : IDrawPass
         }
 
         frame.End();
+    }
+
+    /// <summary>The button a key presses wears a white ring and a key cap with the key's name on its lower right corner.</summary>
+    private void DrawSubmitCue(Key key, ElementFrame frame)
+    {
+        if (frame.Width <= 0f || frame.Height <= 0f)
+        {
+            return;
+        }
+
+        var unit = MathF.Min(frame.ScaleX, frame.ScaleY);
+        var gap = 14f * unit;
+        var ring = new Rectangle(-gap, -gap, frame.Width + 2f * gap, frame.Height + 2f * gap + 10f * unit);
+        frame.Begin();
+        var roundness = Math.Clamp((Sprite.CornerRadius * unit + gap) / (MathF.Min(ring.Width, ring.Height) * 0.5f), 0f, 1f);
+        // White on dark ground, with a dark edge so it still shows on a white card.
+        RL.DrawRectangleRoundedLinesEx(ring, roundness, RoundSegments, 7f * unit, new RayColor(255, 255, 255, 235));
+        var edge = new Rectangle(ring.X - 7f * unit, ring.Y - 7f * unit, ring.Width + 14f * unit, ring.Height + 14f * unit);
+        RL.DrawRectangleRoundedLinesEx(edge, roundness, RoundSegments, 4f * unit, new RayColor(27, 42, 74, 200));
+
+        var name = KeyCapName(key);
+        var size = 40f * unit;
+        var spacing = 3f * unit;
+        var text = font.Measure(name, size, spacing);
+        var cap = new Rectangle(frame.Width - text.X - 60f * unit, frame.Height - 26f * unit, text.X + 40f * unit, 64f * unit);
+        FillRounded(cap with { Y = cap.Y + 6f * unit }, 16f * unit, new RayColor(27, 42, 74, 150));
+        FillRounded(cap, 16f * unit, new RayColor(255, 255, 255, 255));
+        font.Draw(name, new Vector2(cap.X + 20f * unit, cap.Y + (cap.Height - size) * 0.5f), size, spacing, new RayColor(27, 42, 74, 255));
+        frame.End();
+    }
+
+    private string KeyCapName(Key key)
+    {
+        if (!keyNames.TryGetValue(key, out var name))
+        {
+            name = key.ToString().ToUpperInvariant();
+            keyNames[key] = name;
+        }
+
+        return name;
     }
 
     private static bool IsButtonFace(Image image) => image.GetComponent<Button>() is { } b && b.Target == image;

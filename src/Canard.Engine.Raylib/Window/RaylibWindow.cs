@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Canard.Engine.Core;
+using Canard.Engine.Raylib.Audio;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
 using Canard.Engine.Rendering;
@@ -50,7 +51,8 @@ public sealed class RaylibWindow : IDisposable
 
         open = true;
         RL.SetWindowMinSize(180, 320);
-        RL.SetExitKey(KeyboardKey.Null);
+        // Escape ends the program at once, like the window's close button.
+        RL.SetExitKey(KeyboardKey.Escape);
         quality = RenderQuality.ForThisRenderer();
         var size = CurrentFrame();
         quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
@@ -89,7 +91,10 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
-        world.InputSource = new RaylibInput();
+        using var input = new RaylibInput();
+        world.InputSource = input;
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
+        using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         var frameStart = clock.Elapsed.TotalSeconds;
@@ -99,6 +104,7 @@ public sealed class RaylibWindow : IDisposable
             var last = Options.Frames > 0 && frames >= Options.Frames;
             lastFrame = last;
             Frame(world, dt, last ? Options.ScreenshotPath : null);
+            audio?.Update();
             if (last)
             {
                 break;
@@ -110,6 +116,26 @@ public sealed class RaylibWindow : IDisposable
         }
 
         return 0;
+    }
+
+    /// <summary>
+    /// Gives the world's screen the window's drawable size. Call it before the first scene loads, so what a scene
+    /// fits at load (the field of view) sees the window's shape rather than the headless default.
+    /// </summary>
+    public void SizeScreen(World world)
+    {
+        var (width, height) = DrawableSize;
+        Screen.Of(world).SetSize(width, height);
+    }
+
+    /// <summary>The drawable's size in real pixels now (the window's size times its DPI scale).</summary>
+    public (int Width, int Height) DrawableSize
+    {
+        get
+        {
+            var frame = CurrentFrame();
+            return (frame.Width, frame.Height);
+        }
     }
 
     /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame, wait for the next frame's turn.</summary>

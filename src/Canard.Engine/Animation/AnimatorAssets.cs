@@ -4,12 +4,13 @@ namespace Canard.Engine.Animation;
 
 /// <summary>
 /// The animation asset kinds for scene files: <c>{"animator": "Cannon"}</c> (a controller under <c>animators/</c>)
-/// and <c>{"clip": "Praise/Good"}</c> (a clip of such a controller). Each world reads each file once.
+/// and <c>{"clip": "Praise/Good"}</c> (a clip of such a controller). Each world reads each file once; a faulty file
+/// is told once, as its own line, however many fields name it. <c>scene check</c> reads every controller file.
 /// </summary>
 public static class AnimatorAssets
 {
     public static AssetResolverTable RegisterAnimators(this AssetResolverTable assets) =>
-        assets.Register<AnimatorController>("animator", ResolveAnimator).Register<AnimationClip>("clip", ResolveClip);
+        assets.RegisterFolder<AnimatorController>("animator", "animators", ".json", ResolveAnimator).Register<AnimationClip>("clip", ResolveClip);
 
     private static AnimatorController ResolveAnimator(AssetRequest request) => Controller(request, request.Name);
 
@@ -46,18 +47,20 @@ public static class AnimatorAssets
             return controller;
         }
 
+        cache.faults.ThrowIfKnown(relative);
         if (!request.Files.Exists(relative))
         {
             throw new SceneDataException($"no animator controller '{name}': {request.Files.DisplayPath(relative)} does not exist");
         }
 
+        var display = request.Files.DisplayPath(relative);
         try
         {
-            controller = AnimatorControllerLibrary.Parse(name, request.Files.ReadText(relative), request.Files.DisplayPath(relative));
+            controller = AnimatorControllerLibrary.Parse(name, request.Files.ReadText(relative), display);
         }
-        catch (FormatException e)
+        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {
-            throw new SceneDataException(e.Message);
+            throw cache.faults.Add(relative, new SceneError(display, null, null, AssetFileFaults.Unprefixed(e.Message, display)));
         }
 
         cache.controllers[relative] = controller;

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Animation;
 
@@ -48,11 +49,11 @@ public sealed class AnimatorControllerLibrary
         JsonDocument doc;
         try
         {
-            doc = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+            doc = AssetJson.Parse(json);
         }
-        catch (JsonException e)
+        catch (AssetJsonException e)
         {
-            throw new FormatException($"{source}: not valid JSON ({e.Message})");
+            throw new FormatException($"{source}: {e.Message}");
         }
 
         using (doc)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Animation;
@@ -7,9 +8,17 @@ namespace Canard.Engine.Animation;
 /// <summary>Reads one controller file's JSON; every fault names the file and the entry (<c>states[1].clip</c>).</summary>
 internal sealed class AnimatorControllerReader(string source)
 {
+    private static readonly string[] RootKeys = { "parameters", "defaultState", "states", "transitions", "clips" };
+    private static readonly string[] ParameterKeys = { "name" };
+    private static readonly string[] StateKeys = { "name", "clip", "loop", "speed" };
+    private static readonly string[] TransitionKeys = { "from", "trigger", "to", "duration" };
+    private static readonly string[] ClipKeys = { "length", "curves" };
+    private static readonly string[] CurveKeys = { "path", "property", "relative", "smooth", "keys" };
+
     public AnimatorController Controller(string name, JsonElement root)
     {
         Expect(root, JsonValueKind.Object, "the file");
+        Keys(root, "the file", RootKeys);
         var triggers = new List<string>();
         if (root.TryGetProperty("parameters", out var parameters))
         {
@@ -17,6 +26,11 @@ internal sealed class AnimatorControllerReader(string source)
             var i = 0;
             foreach (var p in parameters.EnumerateArray())
             {
+                if (p.ValueKind == JsonValueKind.Object)
+                {
+                    Keys(p, $"parameters[{i}]", ParameterKeys);
+                }
+
                 triggers.Add(p.ValueKind == JsonValueKind.Object ? String(p, "name", $"parameters[{i}]") : StringValue(p, $"parameters[{i}]"));
                 i++;
             }
@@ -40,6 +54,8 @@ internal sealed class AnimatorControllerReader(string source)
             foreach (var s in statesElement.EnumerateArray())
             {
                 var at = $"states[{i++}]";
+                Expect(s, JsonValueKind.Object, at);
+                Keys(s, at, StateKeys);
                 var stateName = String(s, "name", at);
                 AnimationClip? clip = null;
                 if (s.TryGetProperty("clip", out var clipName))
@@ -71,6 +87,8 @@ internal sealed class AnimatorControllerReader(string source)
             foreach (var t in transitionsElement.EnumerateArray())
             {
                 var at = $"transitions[{i++}]";
+                Expect(t, JsonValueKind.Object, at);
+                Keys(t, at, TransitionKeys);
                 var fromName = String(t, "from", at);
                 var from = fromName == "*" ? null : FindState(fromName, at + ".from");
                 string? trigger = null;
@@ -87,7 +105,7 @@ internal sealed class AnimatorControllerReader(string source)
                     throw Fail($"{at}: a transition from any state needs a trigger");
                 }
 
-                transitions.Add(new AnimatorTransition(from, trigger, FindState(String(t, "to", at), at + ".to"), Number(t, "duration", 0f, at)));
+                transitions.Add(new AnimatorTransition(from, trigger, FindState(String(t, "to", at), at + ".to"), NonNegative(t, "duration", at)));
             }
         }
 
@@ -104,6 +122,7 @@ internal sealed class AnimatorControllerReader(string source)
     {
         var at = $"clips.{name}";
         Expect(e, JsonValueKind.Object, at);
+        Keys(e, at, ClipKeys);
         var curves = new List<ClipCurve>();
         if (e.TryGetProperty("curves", out var curvesElement))
         {
@@ -115,13 +134,14 @@ internal sealed class AnimatorControllerReader(string source)
             }
         }
 
-        var length = e.TryGetProperty("length", out _) ? Number(e, "length", 0f, at) : curves.Count == 0 ? 0f : curves.Max(c => c.EndTime);
+        var length = e.TryGetProperty("length", out _) ? NonNegative(e, "length", at) : curves.Count == 0 ? 0f : curves.Max(c => c.EndTime);
         return new AnimationClip(name, length, curves);
     }
 
     private ClipCurve Curve(JsonElement e, string at)
     {
         Expect(e, JsonValueKind.Object, at);
+        Keys(e, at, CurveKeys);
         var path = e.TryGetProperty("path", out var p) ? StringValue(p, at + ".path") : "";
         var propertyName = String(e, "property", at);
         var property = propertyName switch
@@ -175,7 +195,7 @@ internal sealed class AnimatorControllerReader(string source)
             throw Fail($"{at}: a key is [time, values…]");
         }
 
-        var time = items[0].GetSingle();
+        var time = Finite(items[0], at);
         if (property == ClipProperty.Color && items.Length == 2 && items[1].ValueKind == JsonValueKind.String)
         {
             if (!Color.TryParseHex(items[1].GetString()!, out var c))
@@ -196,7 +216,7 @@ internal sealed class AnimatorControllerReader(string source)
         var v = new float[4];
         for (var j = 1; j < items.Length; j++)
         {
-            v[j - 1] = items[j].GetSingle();
+            v[j - 1] = Finite(items[j], at);
         }
 
         return new ClipKey(time, new Vector4(v[0], v[1], v[2], v[3]));
@@ -213,7 +233,7 @@ internal sealed class AnimatorControllerReader(string source)
     }
 
     private string StringValue(JsonElement v, string at) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail($"{at}: expected a string");
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail($"{at}: expected a string, got {ValueReader.Kind(v)}");
 
     private float Number(JsonElement e, string property, float fallback, string at)
     {
@@ -222,7 +242,24 @@ internal sealed class AnimatorControllerReader(string source)
             return fallback;
         }
 
-        return v.ValueKind == JsonValueKind.Number ? v.GetSingle() : throw Fail($"{at}.{property}: expected a number");
+        return v.ValueKind == JsonValueKind.Number ? Finite(v, $"{at}.{property}") : throw Fail($"{at}.{property}: expected a number, got {ValueReader.Kind(v)}");
+    }
+
+    private float NonNegative(JsonElement e, string property, string at)
+    {
+        var value = Number(e, property, 0f, at);
+        return value >= 0f ? value : throw Fail($"{at}.{property}: must be 0 or more, not {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+    }
+
+    private float Finite(JsonElement v, string at) =>
+        v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fail($"{at}: {v.GetRawText()} does not fit in float");
+
+    private void Keys(JsonElement e, string at, string[] allowed)
+    {
+        foreach (var fault in JsonKeys.Unknown(e, allowed))
+        {
+            throw Fail($"{at}: {fault}");
+        }
     }
 
     private bool Bool(JsonElement e, string property, bool fallback, string at)
@@ -236,7 +273,7 @@ internal sealed class AnimatorControllerReader(string source)
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail($"{at}.{property}: expected true or false"),
+            _ => throw Fail($"{at}.{property}: expected true or false, got {ValueReader.Kind(v)}"),
         };
     }
 
@@ -244,7 +281,7 @@ internal sealed class AnimatorControllerReader(string source)
     {
         if (e.ValueKind != kind)
         {
-            throw Fail($"{at}: expected {(kind == JsonValueKind.Array ? "a list" : "an object")}");
+            throw Fail($"{at}: expected {(kind == JsonValueKind.Array ? "a list" : "an object")}, got {ValueReader.Kind(e)}");
         }
     }
 

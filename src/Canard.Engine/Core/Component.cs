@@ -65,7 +65,14 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => enabled && IsAlive && sceneObject is { ActiveInHierarchy: true };
 
-    internal void Attach(SceneObject owner) => sceneObject = owner;
+    /// <summary>The moments this component's class overrides; the others are never visited.</summary>
+    internal ComponentCallbacks Overrides { get; private set; }
+
+    internal void Attach(SceneObject owner)
+    {
+        sceneObject = owner;
+        Overrides = owner.World.Callbacks.Of(GetType());
+    }
 
     internal void RunMoment(World.Moment moment)
     {
@@ -80,6 +87,10 @@ public abstract class Component
             case World.Moment.Destroy: OnDestroy(); break;
         }
     }
+
+    internal void RunUpdate() => OnUpdate();
+
+    internal void RunPhysicsStep() => OnPhysicsStep();
 
     /// <summary>Delivers a contact or trigger moment; the physics system calls it after each step.</summary>
     internal void RunCollisionBegin(Collision collision) => OnCollisionBegin(collision);

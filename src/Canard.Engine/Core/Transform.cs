@@ -5,18 +5,32 @@ namespace Canard.Engine.Core;
 
 /// <summary>
 /// Position, rotation and scale of a scene object relative to its parent; world values are derived from the
-/// parent chain on demand. Children keep their order.
+/// parent chain and cached until a transform of the chain changes. A change stamps only the transform changed
+/// (from its world's pose clock): the chain's newest stamp tells whether a cached value is still good, so a set
+/// never walks the children. Children keep their order.
 /// </summary>
 public sealed class Transform
 {
     private readonly List<Transform> children = new();
+    private readonly World world;
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
+    private long stamp;
+
+    // World pose as of the chain's stamp it was derived at; each is worked out by the same steps as without a cache.
+    private long poseStamp = -1;
+    private Vector3 worldPosition;
+    private Quaternion worldRotation;
+    private Vector3 worldScale;
+    private long matrixStamp = -1;
+    private Matrix4x4 localToWorld;
 
     internal Transform(SceneObject owner)
     {
         SceneObject = owner;
+        world = owner.World;
+        stamp = world.NextPoseStamp();
     }
 
     public SceneObject SceneObject { get; }
@@ -29,8 +43,26 @@ public sealed class Transform
 
     public int ChildCount => children.Count;
 
-    /// <summary>Counts every change of pose in this transform or above it; lets followers skip unchanged frames.</summary>
-    public int Version { get; private set; }
+    /// <summary>
+    /// Changes with every change of pose or parent in this transform or above it (the newest stamp of the chain);
+    /// lets followers skip unchanged frames.
+    /// </summary>
+    public long Version
+    {
+        get
+        {
+            var newest = stamp;
+            for (var p = Parent; p is not null; p = p.Parent)
+            {
+                if (p.stamp > newest)
+                {
+                    newest = p.stamp;
+                }
+            }
+
+            return newest;
+        }
+    }
 
     public Transform Root => Parent is null ? this : Parent.Root;
 
@@ -72,13 +104,33 @@ public sealed class Transform
 
     public Vector3 Position
     {
-        get => Parent is null ? localPosition : Parent.TransformPoint(localPosition);
+        get
+        {
+            if (Parent is null)
+            {
+                return localPosition;
+            }
+
+            RefreshWorldPose();
+            return worldPosition;
+        }
+
         set => LocalPosition = Parent is null ? value : Parent.InverseTransformPoint(value);
     }
 
     public Quaternion Rotation
     {
-        get => Parent is null ? localRotation : Quaternion.Normalize(Parent.Rotation * localRotation);
+        get
+        {
+            if (Parent is null)
+            {
+                return localRotation;
+            }
+
+            RefreshWorldPose();
+            return worldRotation;
+        }
+
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
@@ -89,7 +141,19 @@ public sealed class Transform
     }
 
     /// <summary>The scale in world space, ignoring any shear from rotated non-uniform parents.</summary>
-    public Vector3 LossyScale => Parent is null ? localScale : Parent.LossyScale * localScale;
+    public Vector3 LossyScale
+    {
+        get
+        {
+            if (Parent is null)
+            {
+                return localScale;
+            }
+
+            RefreshWorldPose();
+            return worldScale;
+        }
+    }
 
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
@@ -102,9 +166,16 @@ public sealed class Transform
     {
         get
         {
-            var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
-                        Matrix4x4.CreateTranslation(localPosition);
-            return Parent is null ? local : local * Parent.LocalToWorld;
+            var version = Version;
+            if (version != matrixStamp)
+            {
+                var local = Matrix4x4.CreateScale(localScale) * Matrix4x4.CreateFromQuaternion(localRotation) *
+                            Matrix4x4.CreateTranslation(localPosition);
+                localToWorld = Parent is null ? local : local * Parent.LocalToWorld;
+                matrixStamp = version;
+            }
+
+            return localToWorld;
         }
     }
 
@@ -236,18 +307,28 @@ public sealed class Transform
 
     public Transform GetChild(int index) => children[index];
 
-    /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
+    /// <summary>Finds a descendant by a path of names separated by '/' (empty names between separators are skipped).</summary>
     public Transform? Find(string path)
     {
         var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
+        var rest = path.AsSpan();
+        while (!rest.IsEmpty)
         {
-            Transform? next = null;
-            foreach (var child in current.children)
+            // Walk the path in place: animators look curves up by path every frame, so this allocates nothing.
+            var slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? ReadOnlySpan<char>.Empty : rest[(slash + 1)..];
+            if (part.IsEmpty)
             {
-                if (child.Name == part)
+                continue;
+            }
+
+            Transform? next = null;
+            for (var i = 0; i < current.children.Count; i++)
+            {
+                if (part.SequenceEqual(current.children[i].Name))
                 {
-                    next = child;
+                    next = current.children[i];
                     break;
                 }
             }
@@ -286,13 +367,22 @@ public sealed class Transform
         Touch();
     }
 
-    private void Touch()
+    private void Touch() => stamp = world.NextPoseStamp();
+
+    /// <summary>Derives the world pose again when a transform of the chain changed since it was last derived.</summary>
+    private void RefreshWorldPose()
     {
-        Version++;
-        for (var i = 0; i < children.Count; i++)
+        var version = Version;
+        if (version == poseStamp)
         {
-            children[i].Touch();
+            return;
         }
+
+        var parent = Parent!;
+        worldPosition = parent.TransformPoint(localPosition);
+        worldRotation = Quaternion.Normalize(parent.Rotation * localRotation);
+        worldScale = parent.LossyScale * localScale;
+        poseStamp = version;
     }
 
     private static Vector3 SafeDivide(Vector3 a, Vector3 b) =>

@@ -10,7 +10,16 @@ public sealed partial class World
             return;
         }
 
-        components.Add(component);
+        if ((component.Overrides & ComponentCallbacks.Update) != 0)
+        {
+            updating.Add(component);
+        }
+
+        if ((component.Overrides & ComponentCallbacks.PhysicsStep) != 0)
+        {
+            stepping.Add(component);
+        }
+
         if (!obj.Pending && obj.ActiveInHierarchy)
         {
             SyncComponent(component);

@@ -37,13 +37,13 @@ public sealed partial class World
         RunStarts();
         RunPhysicsSteps();
 
-        var count = components.Count;
+        var count = updating.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = components[i];
+            var c = updating[i];
             if (c.Live && c.Started)
             {
-                Invoke(c, Moment.Update);
+                RunUpdate(c);
             }
         }
 
@@ -85,7 +85,8 @@ public sealed partial class World
 
         if (componentsDirty)
         {
-            components.RemoveAll(static c => !c.IsAlive);
+            updating.RemoveAll(static c => !c.IsAlive);
+            stepping.RemoveAll(static c => !c.IsAlive);
             componentsDirty = false;
         }
 
@@ -134,13 +135,13 @@ public sealed partial class World
             Time.InPhysicsStep = true;
             Time.DeltaTime = step;
 
-            var count = components.Count;
+            var count = stepping.Count;
             for (var i = 0; i < count; i++)
             {
-                var c = components[i];
+                var c = stepping[i];
                 if (c.Live && c.Started)
                 {
-                    Invoke(c, Moment.PhysicsStep);
+                    RunPhysicsStep(c);
                 }
             }
 

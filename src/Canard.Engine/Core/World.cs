@@ -12,7 +12,10 @@ public sealed partial class World : IDisposable
     [ThreadStatic]
     private static World? current;
 
-    private readonly List<Component> components = new();
+    // The components whose class has a frame callback, and those with a physics step callback, in the order added;
+    // the frame visits only these.
+    private readonly List<Component> updating = new();
+    private readonly List<Component> stepping = new();
     private readonly List<Component> startQueue = new();
     private readonly List<SceneObject> buildQueue = new();
     private readonly List<SceneObject> destroyQueue = new();

@@ -20,6 +20,9 @@ public sealed class InputState
     /// <summary>Pointer position in screen pixels, origin top left.</summary>
     public Vector2 PointerPosition { get; set; }
 
+    /// <summary>Whether the pointer is a mouse that hovers over controls rather than a finger (the window sets it; scripted input does not hover).</summary>
+    public bool PointerHovers { get; set; }
+
     public bool GetKeyDown(Key key) => down.Contains(key);
 
     public bool GetKey(Key key) => held.Contains(key);

@@ -2,7 +2,8 @@ namespace Canard.Engine.Logging;
 
 /// <summary>
 /// Writes log lines to the console. Rich mode shows the colour markup as terminal colours and marks warnings
-/// and errors; plain mode writes each entry's exact text, one line per entry and nothing else.
+/// and errors; plain mode writes each entry's exact text and nothing else. An entry whose text holds line breaks
+/// (a message of several lines) prints as those lines, with Windows line ends written as plain ones.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -19,8 +20,7 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (plain)
         {
-            // One entry is one line even when its text holds line breaks.
-            output.WriteLine(entry.Text.Replace("\r", string.Empty, StringComparison.Ordinal).Replace('\n', ' '));
+            output.WriteLine(entry.Text.Replace("\r\n", "\n", StringComparison.Ordinal));
             return;
         }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -6,13 +7,18 @@ namespace Canard.Engine.Physics;
 public sealed class CapsuleCollider : Collider
 {
     [Scenes.Help("Radius of the capsule")]
+    [Positive]
     public float radius = 0.5f;
 
     [Scenes.Help("Full height of the capsule, rounded ends included")]
+    [Positive]
     public float height = 2f;
 
     [Scenes.Help("Axis of the capsule: 0 = X, 1 = Y, 2 = Z")]
+    [ValueRange(0, 2)]
     public int direction = 1;
+
+    internal override Vector4 ShapeFields => new(radius, height, direction, 0f);
 
     internal override ShapeSpec GetSpec(Vector3 scale)
     {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -11,6 +12,7 @@ namespace Canard.Engine.Physics;
 public abstract class Collider : Component
 {
     [Scenes.Help("Centre of the shape in the object's own space")]
+    [ValueRange(-1000000, 1000000)]
     public Vector3 center;
 
     [Scenes.Help("A trigger volume reports entries and exits but never blocks")]
@@ -37,7 +39,7 @@ public abstract class Collider : Component
 
     internal Quaternion LocalRotation { get; set; }
 
-    internal int SyncedVersion { get; set; } = -1;
+    internal long SyncedVersion { get; set; } = -1;
 
     internal Transform? SyncedParent { get; set; }
 
@@ -54,6 +56,12 @@ public abstract class Collider : Component
             return Body?.RigidBody;
         }
     }
+
+    /// <summary>The fields the shape's dimensions come from, side by side, so a sync can tell at a glance that none changed.</summary>
+    internal abstract Vector4 ShapeFields { get; }
+
+    /// <summary>The shape fields last found to give <see cref="AppliedSpec"/> at <see cref="AppliedScale"/>.</summary>
+    internal Vector4 AppliedFields { get; set; }
 
     /// <summary>The shape's dimensions in world units for the given lossy scale.</summary>
     internal abstract ShapeSpec GetSpec(Vector3 scale);

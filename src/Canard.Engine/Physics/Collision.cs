@@ -2,13 +2,18 @@ using Canard.Engine.Core;
 
 namespace Canard.Engine.Physics;
 
-/// <summary>A contact between two solid colliders as seen from one of them.</summary>
-public sealed class Collision
+/// <summary>
+/// A contact between two solid colliders as seen from one of them. A small value: delivering one allocates
+/// nothing, and a handler may keep it.
+/// </summary>
+public readonly struct Collision
 {
-    public Collision(Collider collider, IReadOnlyList<ContactPoint> contacts)
+    private readonly ContactPoint contact;
+
+    public Collision(Collider collider, ContactPoint contact)
     {
         Collider = collider;
-        Contacts = contacts;
+        this.contact = contact;
     }
 
     /// <summary>The other collider.</summary>
@@ -22,8 +27,10 @@ public sealed class Collision
     /// <summary>The other collider's rigid body, or null when it is static.</summary>
     public RigidBody? RigidBody => Collider.AttachedRigidBody;
 
-    /// <summary>Contact points; normals point from the other collider towards this one.</summary>
-    public IReadOnlyList<ContactPoint> Contacts { get; }
+    /// <summary>How many contact points the contact has (one: the pair's deepest or first point).</summary>
+    public int ContactCount => 1;
 
-    public ContactPoint GetContact(int index) => Contacts[index];
+    /// <summary>A contact point; its normal points from the other collider towards this one.</summary>
+    public ContactPoint GetContact(int index) =>
+        index == 0 ? contact : throw new ArgumentOutOfRangeException(nameof(index), $"The contact has {ContactCount} point; ask for point 0.");
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -6,10 +7,14 @@ namespace Canard.Engine.Physics;
 public sealed class CylinderCollider : Collider
 {
     [Scenes.Help("Radius of the cylinder")]
+    [Positive]
     public float radius = 0.5f;
 
     [Scenes.Help("Height of the cylinder")]
+    [Positive]
     public float height = 2f;
+
+    internal override Vector4 ShapeFields => new(radius, height, 0f, 0f);
 
     internal override ShapeSpec GetSpec(Vector3 scale)
     {

@@ -39,7 +39,7 @@ internal sealed class PhysicsBody
 
     public Vector3 LastStepPosition { get; set; }
 
-    public int SyncedVersion { get; set; }
+    public long SyncedVersion { get; set; }
 
     /// <summary>Moved, turned or reshaped since the last step's contact tests (new bodies count as changed).</summary>
     public bool Changed { get; set; } = true;

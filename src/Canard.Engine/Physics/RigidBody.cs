@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -14,12 +15,15 @@ namespace Canard.Engine.Physics;
 public sealed class RigidBody : Component
 {
     [Scenes.Help("Mass in kilograms")]
+    [Positive]
     public float mass = 1f;
 
     [Scenes.Help("Linear drag: each step the velocity is scaled by 1 / (1 + drag * dt)")]
+    [NonNegative]
     public float drag;
 
     [Scenes.Help("Angular drag: each step the spin is scaled by 1 / (1 + angularDrag * dt)")]
+    [NonNegative]
     public float angularDrag = 0.05f;
 
     [Scenes.Help("Pulled down by gravity")]

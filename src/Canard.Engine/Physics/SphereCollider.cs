@@ -1,4 +1,5 @@
 using System.Numerics;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Physics;
 
@@ -6,7 +7,10 @@ namespace Canard.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     [Scenes.Help("Radius of the sphere")]
+    [Positive]
     public float radius = 0.5f;
+
+    internal override Vector4 ShapeFields => new(radius, 0f, 0f, 0f);
 
     internal override ShapeSpec GetSpec(Vector3 scale)
     {

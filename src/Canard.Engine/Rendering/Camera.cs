@@ -12,12 +12,15 @@ namespace Canard.Engine.Rendering;
 public sealed class Camera : Component
 {
     [Help("Vertical field of view in degrees.")]
+    [ValueRange(1, 179)]
     public float fieldOfView = 60f;
 
     [Help("Nearest distance drawn.")]
+    [Positive]
     public float nearClipPlane = 0.3f;
 
     [Help("Farthest distance drawn; far shapes fade into the horizon well before it.")]
+    [Positive(1000000)]
     public float farClipPlane = 1000f;
 
     public static readonly Color DefaultBackground = new(0.42f, 0.70f, 0.90f, 1f);

@@ -17,6 +17,7 @@ public sealed class Light : Component
     public Color color = Color.White;
 
     [Help("Strength of the light.")]
+    [NonNegative]
     public float intensity = 1f;
 
     [Help("Light reaching surfaces that face away from the light, seen from above.")]

@@ -13,6 +13,7 @@ namespace Canard.Engine.Rendering;
 public sealed class LineRenderer : Component
 {
     [Help("Width of the band.")]
+    [NonNegative]
     public float width = 0.1f;
 
     [Help("Colour of the band.")]

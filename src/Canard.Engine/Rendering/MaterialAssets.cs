@@ -1,3 +1,4 @@
+using Canard.Engine.Core;
 using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Rendering;
@@ -12,24 +13,43 @@ public static class MaterialAssets
     public const string Kind = "material";
 
     public static AssetResolverTable RegisterMaterials(this AssetResolverTable table) =>
-        table.Register<Material>(Kind, Resolve);
+        table.Register<Material>(Kind, Resolve).AddFileCheck(Kind, Check);
 
     private static Material Resolve(AssetRequest request)
     {
-        var library = MaterialLibrary.Of(request.World);
-        if (!library.IsLoaded && request.Files.Exists(MaterialLibrary.FileName))
+        Check(request.World, request.Files);
+        return MaterialLibrary.Of(request.World).Get(request.Name) ??
+               throw new SceneDataException($"no material '{request.Name}' in {MaterialLibrary.FileName} (it has {string.Join(", ", MaterialLibrary.Of(request.World).Names.Order(StringComparer.Ordinal))})");
+    }
+
+    /// <summary>
+    /// Reads materials.json into the world's library once (unless the program loaded one already). A faulty file
+    /// throws <see cref="SceneLoadException"/> with its own lines, the same ones each time, so a load tells them
+    /// once and not once per renderer that names a material; <c>scene check</c> calls it whether or not a scene
+    /// names a material.
+    /// </summary>
+    public static void Check(World world, IAssetFiles files)
+    {
+        var library = MaterialLibrary.Of(world);
+        if (!library.IsLoaded && library.LoadFaults is null && files.Exists(MaterialLibrary.FileName))
         {
             try
             {
-                library.LoadJson(request.Files.ReadText(MaterialLibrary.FileName), request.Files.DisplayPath(MaterialLibrary.FileName));
+                library.LoadJson(files.ReadText(MaterialLibrary.FileName), files.DisplayPath(MaterialLibrary.FileName));
             }
             catch (MaterialFileException e)
             {
-                throw new SceneDataException(e.Message);
+                library.LoadFaults = e.Faults;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                library.LoadFaults = new[] { new SceneError(files.DisplayPath(MaterialLibrary.FileName), null, null, $"cannot read the file: {e.Message}") };
             }
         }
 
-        return library.Get(request.Name) ??
-               throw new SceneDataException($"no material '{request.Name}' in {MaterialLibrary.FileName} (it has {string.Join(", ", library.Names.Order(StringComparer.Ordinal))})");
+        if (library.LoadFaults is { } faults)
+        {
+            throw new SceneLoadException(faults);
+        }
     }
 }

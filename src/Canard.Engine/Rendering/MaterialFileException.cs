@@ -1,4 +1,20 @@
+using Canard.Engine.Scenes;
+
 namespace Canard.Engine.Rendering;
 
-/// <summary>A material file that cannot be used; the message names the file and the material.</summary>
-public sealed class MaterialFileException(string message) : Exception(message);
+/// <summary>A material file that cannot be used: one line per fault, each naming the file and the material.</summary>
+public sealed class MaterialFileException : Exception
+{
+    public MaterialFileException(IReadOnlyList<SceneError> faults)
+        : base(string.Join(Environment.NewLine, faults))
+    {
+        Faults = faults;
+    }
+
+    public MaterialFileException(SceneError fault)
+        : this(new[] { fault })
+    {
+    }
+
+    public IReadOnlyList<SceneError> Faults { get; }
+}

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
 namespace Canard.Engine.Rendering;
@@ -14,6 +15,8 @@ public sealed class MaterialLibrary : WorldSystem
 {
     public const string FileName = "materials.json";
 
+    private static readonly string[] Keys = { "color" };
+
     private readonly Dictionary<string, Material> materials = new(StringComparer.Ordinal);
     private readonly Dictionary<Material, Color> fileColors = new();
 
@@ -21,6 +24,9 @@ public sealed class MaterialLibrary : WorldSystem
 
     /// <summary>True once a material file has been read into this library.</summary>
     public bool IsLoaded { get; private set; }
+
+    /// <summary>The faults of a material file that could not be read, kept so each is told once per world.</summary>
+    public IReadOnlyList<SceneError>? LoadFaults { get; set; }
 
     public static MaterialLibrary Of(World world) => world.GetSystem<MaterialLibrary>();
 
@@ -50,9 +56,9 @@ public sealed class MaterialLibrary : WorldSystem
         {
             text = File.ReadAllText(path);
         }
-        catch (IOException e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new MaterialFileException($"{path}: cannot read the material file: {e.Message}");
+            throw new MaterialFileException(new SceneError(path, null, null, $"cannot read the material file: {e.Message}"));
         }
 
         LoadJson(text, path);
@@ -61,22 +67,32 @@ public sealed class MaterialLibrary : WorldSystem
     public void LoadJson(string json, string source = FileName)
     {
         var read = new List<Material>();
+        var faults = new List<SceneError>();
         try
         {
-            using var document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
-            if (document.RootElement.ValueKind != JsonValueKind.Object)
+            using var document = AssetJson.Parse(json);
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
             {
-                throw new MaterialFileException($"{source}: expected an object of materials by name.");
+                throw new MaterialFileException(new SceneError(source, null, null, "expected an object of materials by name: {\"WallRed\": {\"color\": \"#E53935FF\"}}"));
             }
 
-            foreach (var member in document.RootElement.EnumerateObject())
+            foreach (var member in root.EnumerateObject())
             {
-                read.Add(new Material(member.Name, ReadColor(member.Value, source, member.Name)));
+                if (ReadColor(member.Value, source, member.Name, faults) is { } color)
+                {
+                    read.Add(new Material(member.Name, color));
+                }
             }
         }
-        catch (JsonException e)
+        catch (AssetJsonException e)
         {
-            throw new MaterialFileException($"{source}: not valid JSON: {e.Message}");
+            throw new MaterialFileException(new SceneError(source, e.Place, null, e.Reason));
+        }
+
+        if (faults.Count > 0)
+        {
+            throw new MaterialFileException(faults);
         }
 
         foreach (var m in read)
@@ -103,38 +119,41 @@ public sealed class MaterialLibrary : WorldSystem
     /// </summary>
     public override void SceneUnloaded() => RestoreFileColors();
 
-    private static Color ReadColor(JsonElement material, string source, string name)
+    private static Color? ReadColor(JsonElement material, string source, string name, List<SceneError> faults)
     {
-        if (material.ValueKind != JsonValueKind.Object || !material.TryGetProperty("color", out var value))
+        if (material.ValueKind != JsonValueKind.Object)
         {
-            throw new MaterialFileException($"{source}: material '{name}': expected {{\"color\": \"#RRGGBBAA\"}}.");
+            faults.Add(new SceneError(source, name, null, $"expected {{\"color\": \"#RRGGBBAA\"}}, got {ValueReader.Kind(material)}"));
+            return null;
         }
 
-        if (value.ValueKind == JsonValueKind.String && Color.TryParseHex(value.GetString()!, out var hex))
+        var before = faults.Count;
+        foreach (var fault in JsonKeys.Unknown(material, Keys))
         {
-            return hex;
+            faults.Add(new SceneError(source, name, null, fault));
         }
 
-        if (value.ValueKind == JsonValueKind.Array && value.GetArrayLength() is 3 or 4)
+        if (!material.TryGetProperty("color", out var value))
         {
-            var c = new float[] { 0f, 0f, 0f, 1f };
-            var i = 0;
-            foreach (var channel in value.EnumerateArray())
+            // A misspelt key has said what is wrong already: one fault, one line.
+            if (faults.Count > before)
             {
-                if (channel.ValueKind != JsonValueKind.Number)
-                {
-                    break;
-                }
-
-                c[i++] = channel.GetSingle();
+                return null;
             }
 
-            if (i == value.GetArrayLength())
-            {
-                return new Color(c[0], c[1], c[2], c[3]);
-            }
+            faults.Add(new SceneError(source, name, null, "\"color\" is missing: write {\"color\": \"#RRGGBBAA\"}"));
+            return null;
         }
 
-        throw new MaterialFileException($"{source}: material '{name}': colour must be \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a], not {value.GetRawText()}.");
+        try
+        {
+            var color = ValueReader.ReadColor(value);
+            return faults.Count == before ? color : null;
+        }
+        catch (SceneDataException e)
+        {
+            faults.Add(new SceneError(source, name, "color", e.Message));
+            return null;
+        }
     }
 }

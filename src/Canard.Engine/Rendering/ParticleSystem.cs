@@ -17,27 +17,34 @@ namespace Canard.Engine.Rendering;
 public sealed class ParticleSystem : Component
 {
     [Help("Particles emitted at once by Play.")]
+    [NonNegative]
     public int burstCount = 20;
 
     [Help("Particles per second after the burst, while emitting.")]
+    [NonNegative]
     public float rate;
 
     [Help("Seconds of emission after Play.")]
+    [NonNegative]
     public float duration = 1f;
 
     [Help("Emit again (burst and rate) every duration seconds until stopped.")]
     public bool loop;
 
     [Help("Seconds a particle lives (each gets 80 to 100 %).")]
+    [Positive]
     public float lifetime = 1f;
 
     [Help("Launch speed in units per second (each gets 60 to 100 %).")]
+    [ValueRange(-10000, 10000)]
     public float speed = 4f;
 
     [Help("Half-angle in degrees of the cone around the forward axis that particles leave in; 180 is every way.")]
+    [ValueRange(0, 180)]
     public float spread = 180f;
 
     [Help("Diameter at birth (each gets 70 to 100 %); particles shrink as they age.")]
+    [NonNegative]
     public float size = 0.2f;
 
     [Help("Colour at birth, unless a palette is given.")]
@@ -50,6 +57,7 @@ public sealed class ParticleSystem : Component
     public List<Color> palette = new();
 
     [Help("Multiple of the 9.81 units/s² pull down.")]
+    [ValueRange(-1000, 1000)]
     public float gravity = 1f;
 
     [Help("Mesh drawn for each particle.")]
@@ -62,6 +70,7 @@ public sealed class ParticleSystem : Component
     public bool destroyWhenDone;
 
     [Help("Most particles alive at once.")]
+    [ValueRange(0, 100000)]
     public int maxParticles = 500;
 
     [NonSerialized]

@@ -15,12 +15,15 @@ namespace Canard.Engine.Rendering;
 public sealed class TrailRenderer : Component
 {
     [Help("Seconds a point stays in the trail.")]
+    [NonNegative]
     public float time = 0.5f;
 
     [Help("Width at the object.")]
+    [NonNegative]
     public float width = 0.25f;
 
     [Help("Width at the oldest point.")]
+    [NonNegative]
     public float endWidth;
 
     [Help("Colour at the object.")]
@@ -30,6 +33,7 @@ public sealed class TrailRenderer : Component
     public Color endColor = new(1f, 1f, 1f, 0f);
 
     [Help("The object must move this far before a new point is kept.")]
+    [NonNegative]
     public float minVertexDistance = 0.1f;
 
     [NonSerialized]

@@ -20,9 +20,11 @@ public sealed class VirtualCamera : Component
     public Vector3 lookAtOffset = Vector3.Zero;
 
     [Help("About the seconds the camera takes to close most of the gap to its place; 0 snaps.")]
+    [NonNegative]
     public float damping = 0.5f;
 
     [Help("About the seconds the camera takes to turn most of the way to its target; 0 snaps.")]
+    [NonNegative]
     public float lookDamping = 0.2f;
 
     [Help("The object the camera follows.")]

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text.Json;
 using Canard.Engine.Input;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Replays;
 
@@ -29,9 +30,9 @@ public sealed class TapScript
         JsonDocument document;
         try
         {
-            document = JsonDocument.Parse(json, new JsonDocumentOptions { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip });
+            document = AssetJson.Parse(json);
         }
-        catch (JsonException e)
+        catch (AssetJsonException e)
         {
             throw new FormatException($"{source}: not valid JSON ({e.Message}).");
         }

@@ -1,3 +1,5 @@
+using Canard.Engine.Core;
+
 namespace Canard.Engine.Scenes;
 
 /// <summary>
@@ -12,11 +14,25 @@ public sealed class AssetResolverTable
     private static readonly HashSet<string> Reserved = new(StringComparer.Ordinal) { "ref", "template", "component", "method", "argument" };
     private readonly Dictionary<string, (Type AssetType, AssetResolver Resolve)> kinds = new(StringComparer.Ordinal);
     private readonly List<AssetFolderKind> folders = new();
+    private readonly List<(string Kind, Action<World, IAssetFiles> Check)> checks = new();
 
     public IEnumerable<string> Kinds => kinds.Keys;
 
     /// <summary>The kinds whose assets are one file each in a folder; <c>scene check</c> resolves every such file.</summary>
     public IReadOnlyList<AssetFolderKind> Folders => folders;
+
+    /// <summary>Checks of asset files that are not one file per asset (the material file), which <c>scene check</c> runs too.</summary>
+    public IReadOnlyList<(string Kind, Action<World, IAssetFiles> Check)> FileChecks => checks;
+
+    /// <summary>
+    /// Adds a check of a kind's file that is not one file per asset (all materials in one file). It throws
+    /// <see cref="SceneLoadException"/> (the file's own faults) or <see cref="SceneDataException"/> for what it finds.
+    /// </summary>
+    public AssetResolverTable AddFileCheck(string kind, Action<World, IAssetFiles> check)
+    {
+        checks.Add((kind, check));
+        return this;
+    }
 
     public AssetResolverTable Register<TAsset>(string kind, Func<AssetRequest, TAsset> resolve)
         where TAsset : class => Register(kind, typeof(TAsset), r => resolve(r));

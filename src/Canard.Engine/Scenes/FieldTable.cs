@@ -13,17 +13,20 @@ public sealed class FieldTable
 {
     private static readonly ConcurrentDictionary<Type, FieldTable> Cache = new();
     private readonly Dictionary<string, FieldInfo> byName = new(StringComparer.Ordinal);
+    private readonly Dictionary<FieldInfo, NullabilityInfo> nullability = new();
 
     private FieldTable(Type type)
     {
         var all = ObjectCloner.FieldsOf(type);
         var list = new List<FieldInfo>(all.Length);
+        var context = new NullabilityInfoContext();
         foreach (var field in all)
         {
             // A derived class's field hides a base field of the same name.
             if (byName.TryAdd(field.Name, field))
             {
                 list.Add(field);
+                nullability[field] = context.Create(field);
             }
         }
 
@@ -38,6 +41,9 @@ public sealed class FieldTable
     public static FieldTable Of(Type type) => Cache.GetOrAdd(type, static t => new FieldTable(t));
 
     public FieldInfo? Find(string name) => byName.GetValueOrDefault(name);
+
+    /// <summary>Whether the field (and its list items) may hold null, as its declaration says (<c>Graphic?</c> may, <c>List&lt;Color&gt;</c> may not).</summary>
+    public NullabilityInfo NullabilityOf(FieldInfo field) => nullability[field];
 
     public static string? HelpOf(FieldInfo field) => field.GetCustomAttribute<HelpAttribute>()?.Text;
 

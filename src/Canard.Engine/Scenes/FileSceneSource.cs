@@ -14,7 +14,8 @@ public sealed class FileSceneSource : ISceneSource
 {
     public const string BuildFile = "build.json";
 
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+    private static readonly string[] BuildListKeys = { "scenes" };
+
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = new();
     private readonly Dictionary<string, JsonDocument> documents = new(StringComparer.Ordinal);
     private readonly string[] sceneNames;
@@ -60,7 +61,10 @@ public sealed class FileSceneSource : ISceneSource
     public void BuildScene(World world, int buildIndex) => BuildScene(world, sceneNames[buildIndex]);
 
     /// <summary>Builds a scene by name into the world (inside a build, so no callback runs yet).</summary>
-    public void BuildScene(World world, string name)
+    public void BuildScene(World world, string name) => BuildSceneRoots(world, name);
+
+    /// <summary>Builds a scene by name into the world and returns its root objects.</summary>
+    internal IReadOnlyList<SceneObject> BuildSceneRoots(World world, string name)
     {
         if (!AssetNames.IsPlain(name))
         {
@@ -73,7 +77,7 @@ public sealed class FileSceneSource : ISceneSource
             throw new SceneLoadException(new SceneError(Files.DisplayPath(ScenePath(name)), null, null, $"no scene '{name}': the file does not exist"));
         }
 
-        SceneFileBuild.BuildScene(this, world, ScenePath(name));
+        return SceneFileBuild.BuildScene(this, world, ScenePath(name));
     }
 
     /// <summary>The world's template object of that name, built on first use; null when there is no such file.</summary>
@@ -103,8 +107,8 @@ public sealed class FileSceneSource : ISceneSource
         }
     }
 
-    /// <summary>The parsed file; a missing or malformed file throws <see cref="SceneLoadException"/>.</summary>
-    internal JsonElement Document(string relativePath)
+    /// <summary>The parsed file, read once; a missing or malformed file throws <see cref="SceneLoadException"/>.</summary>
+    public JsonElement Document(string relativePath)
     {
         if (documents.TryGetValue(relativePath, out var cached))
         {
@@ -124,15 +128,13 @@ public sealed class FileSceneSource : ISceneSource
 
         try
         {
-            var document = JsonDocument.Parse(text, JsonOptions);
+            var document = AssetJson.Parse(text);
             documents[relativePath] = document;
             return document.RootElement;
         }
-        catch (JsonException e)
+        catch (AssetJsonException e)
         {
-            var line = (e.LineNumber ?? 0) + 1;
-            var column = (e.BytePositionInLine ?? 0) + 1;
-            throw new SceneLoadException(new SceneError(display, $"line {line}, column {column}", null, "malformed JSON: " + JsonReason(e.Message)));
+            throw new SceneLoadException(new SceneError(display, e.Place, null, e.Reason));
         }
     }
 
@@ -160,6 +162,11 @@ public sealed class FileSceneSource : ISceneSource
         {
             errors.Add(new SceneError(display, null, null, "the build list is an object {\"scenes\": [\"Boot\", ...]}"));
             return Array.Empty<string>();
+        }
+
+        foreach (var fault in JsonKeys.Unknown(root, BuildListKeys))
+        {
+            errors.Add(new SceneError(display, null, null, fault));
         }
 
         var names = new List<string>();
@@ -193,13 +200,5 @@ public sealed class FileSceneSource : ISceneSource
         }
 
         return names.ToArray();
-    }
-
-    /// <summary>The parser's reason without its own position suffix (the line and column are given already).</summary>
-    private static string JsonReason(string message)
-    {
-        var cut = message.IndexOf(" LineNumber:", StringComparison.Ordinal);
-        var reason = (cut >= 0 ? message[..cut] : message).Trim();
-        return reason.EndsWith('.') ? reason[..^1] : reason;
     }
 }

@@ -5,9 +5,12 @@ public sealed class FolderAssetFiles : IAssetFiles
 {
     private readonly string root;
 
+    private readonly string realRoot;
+
     public FolderAssetFiles(string folder)
     {
         root = System.IO.Path.GetFullPath(folder);
+        realRoot = RealPath(root);
     }
 
     public string? Folder => root;
@@ -22,7 +25,9 @@ public sealed class FolderAssetFiles : IAssetFiles
 
     public bool Exists(string relativePath) => File.Exists(Full(relativePath));
 
-    public string ReadText(string relativePath) => File.ReadAllText(Full(relativePath));
+    public string ReadText(string relativePath) => File.ReadAllText(Inside(relativePath));
+
+    public string? FullPath(string relativePath) => Inside(relativePath);
 
     public IReadOnlyList<string> Names(string folder, string extension)
     {
@@ -37,6 +42,50 @@ public sealed class FolderAssetFiles : IAssetFiles
             .OfType<string>()
             .Order(StringComparer.Ordinal)
             .ToArray();
+    }
+
+    /// <summary>
+    /// The real path of a file to read, symbolic links resolved; a file that lies outside the folder that way (a link
+    /// to another place) is refused with <see cref="UnauthorizedAccessException"/>, which readers report as unreadable.
+    /// </summary>
+    private string Inside(string relativePath)
+    {
+        var full = Full(relativePath);
+        var real = RealPath(full);
+        var inside = realRoot.EndsWith(System.IO.Path.DirectorySeparatorChar) ? realRoot : realRoot + System.IO.Path.DirectorySeparatorChar;
+        if (!real.StartsWith(inside, StringComparison.Ordinal))
+        {
+            throw new UnauthorizedAccessException($"{DisplayPath(relativePath)} links to {real}, outside the assets folder; only files inside it are read");
+        }
+
+        return real;
+    }
+
+    /// <summary>The path with every symbolic link along it resolved (as far as the parts exist).</summary>
+    private static string RealPath(string path, int depth = 0)
+    {
+        if (depth > 40)
+        {
+            throw new UnauthorizedAccessException($"{path}: too many levels of symbolic links");
+        }
+
+        var parts = path.Split(System.IO.Path.DirectorySeparatorChar, StringSplitOptions.RemoveEmptyEntries);
+        var current = System.IO.Path.GetPathRoot(path) ?? "/";
+        for (var i = 0; i < parts.Length; i++)
+        {
+            var next = System.IO.Path.Combine(current, parts[i]);
+            FileSystemInfo info = Directory.Exists(next) ? new DirectoryInfo(next) : new FileInfo(next);
+            if (info.LinkTarget is { } target)
+            {
+                var resolved = System.IO.Path.GetFullPath(target, current);
+                var rest = string.Join(System.IO.Path.DirectorySeparatorChar, parts[(i + 1)..]);
+                return RealPath(rest.Length == 0 ? resolved : System.IO.Path.Combine(resolved, rest), depth + 1);
+            }
+
+            current = next;
+        }
+
+        return current;
     }
 
     /// <summary>The full path; a relative path that would lead outside the folder is refused.</summary>

@@ -13,6 +13,9 @@ public interface IAssetFiles
 
     string ReadText(string relativePath);
 
+    /// <summary>The file's real path on disk (links resolved; refused when it lies outside the folder), or null for files held in memory.</summary>
+    string? FullPath(string relativePath) => Folder is null ? null : Path.Combine(Folder, relativePath);
+
     /// <summary>The names (without extension) of the files of one sub-folder with that extension, sorted.</summary>
     IReadOnlyList<string> Names(string folder, string extension);
 }

@@ -5,9 +5,10 @@ namespace Canard.Engine.Scenes;
 
 /// <summary>
 /// A call bound in scene data, such as a button's click: <c>{"ref": "UI", "component": "UIManager",
-/// "method": "StartGame"}</c>, optionally with <c>"argument"</c>. Only public methods of the component's own
-/// class (not of <see cref="Component"/> or <see cref="object"/>) with no parameter, or one parameter that the
-/// binding gives, can be bound, and only on registered component types. Template copies keep their bindings
+/// "method": "StartGame"}</c>, optionally with <c>"argument"</c>. Only public methods marked
+/// <see cref="PressableAttribute"/> of the component's own classes (not of <see cref="Component"/> or
+/// <see cref="object"/>) with no parameter, or one parameter that the binding gives, can be bound, and only on
+/// registered component types. Template copies keep their bindings
 /// pointed at the copy's components.
 /// </summary>
 [Serializable]
@@ -69,15 +70,16 @@ public sealed class MethodBinding
         }
 
         var names = Bindable(componentType).Select(m => m.Name).Distinct().Order(StringComparer.Ordinal).ToArray();
-        throw new SceneDataException(names.Length == 0
-            ? $"{componentType.Name} has no public method that a binding can call"
-            : $"{componentType.Name} has no bindable method '{method}' (bindable: {string.Join(", ", names)})");
+        var listed = names.Length == 0 ? "it has none" : "bindable: " + string.Join(", ", names);
+        throw new SceneDataException(componentType.GetMethods(BindingFlags.Instance | BindingFlags.Public).Any(m => m.Name == method)
+            ? $"{componentType.Name}.{method} is not meant to be pressed: only methods marked [Pressable] can be bound ({listed})"
+            : $"{componentType.Name} has no bindable method '{method}' ({listed})");
     }
 
-    /// <summary>The methods a binding may call: public, of the component's classes, with at most one parameter.</summary>
+    /// <summary>The methods a binding may call: public, marked [Pressable], of the component's classes, with at most one parameter.</summary>
     public static IEnumerable<MethodInfo> Bindable(Type componentType) =>
         componentType.GetMethods(BindingFlags.Instance | BindingFlags.Public)
-            .Where(m => !m.IsSpecialName && !m.IsGenericMethodDefinition && m.DeclaringType is { } d &&
+            .Where(m => m.IsDefined(typeof(PressableAttribute), inherit: true) && !m.IsSpecialName && !m.IsGenericMethodDefinition && m.DeclaringType is { } d &&
                         d != typeof(Component) && d != typeof(object) && typeof(Component).IsAssignableFrom(d) &&
                         m.GetParameters().Length <= 1 && !m.GetParameters().Any(p => p.ParameterType.IsByRef || p.IsOut));
 

@@ -45,12 +45,26 @@ public static class SceneChecker
             _ = world.BeginBuild();
             foreach (var name in files.Names("templates", ".json"))
             {
-                Try(() => source.GetTemplate(world, name), Add);
+                Try(files.DisplayPath(FileSceneSource.TemplatePath(name)), () => source.GetTemplate(world, name), Add);
             }
 
+            var levels = source.SceneNames.Skip(1).ToHashSet(StringComparer.Ordinal);
             foreach (var name in files.Names("scenes", ".json"))
             {
-                Try(() => source.BuildScene(world, name), Add);
+                var display = files.DisplayPath(FileSceneSource.ScenePath(name));
+                Try(display, () =>
+                {
+                    var roots = source.BuildSceneRoots(world, name);
+                    if (levels.Contains(name))
+                    {
+                        Add(MissingLevelNeeds(registry, roots, display));
+                    }
+                }, Add);
+            }
+
+            foreach (var (kind, check) in registry.Assets.FileChecks)
+            {
+                Try(kind, () => check(world, files), Add);
             }
 
             foreach (var kind in registry.Assets.Folders)
@@ -67,6 +81,33 @@ public static class SceneChecker
         }
 
         return errors;
+    }
+
+    /// <summary>One line for each thing a level scene must hold and does not.</summary>
+    private static IEnumerable<SceneError> MissingLevelNeeds(SceneRegistry registry, IReadOnlyList<SceneObject> roots, string display)
+    {
+        var all = new List<SceneObject>();
+        void Collect(SceneObject o)
+        {
+            all.Add(o);
+            foreach (var child in o.Transform.Children)
+            {
+                Collect(child.SceneObject);
+            }
+        }
+
+        foreach (var root in roots)
+        {
+            Collect(root);
+        }
+
+        foreach (var need in registry.LevelNeeds)
+        {
+            if (!all.Any(need.Matches))
+            {
+                yield return new SceneError(display, null, null, $"a level scene needs {need.What}, and this one has none");
+            }
+        }
     }
 
     /// <summary>Reads one asset file as a field naming it would; its own faults are located in that file.</summary>
@@ -94,7 +135,7 @@ public static class SceneChecker
         }
     }
 
-    private static void Try(Action build, Action<IEnumerable<SceneError>> add)
+    private static void Try(string what, Action build, Action<IEnumerable<SceneError>> add)
     {
         try
         {
@@ -103,6 +144,10 @@ public static class SceneChecker
         catch (SceneLoadException e)
         {
             add(e.Errors);
+        }
+        catch (SceneDataException e)
+        {
+            add(new[] { new SceneError(what, null, null, e.Message) });
         }
     }
 }

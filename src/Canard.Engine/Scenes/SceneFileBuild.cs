@@ -20,6 +20,9 @@ internal sealed class SceneFileBuild
 
     private static readonly ReferenceScope NoScope = ReferenceScope.ForScene();
 
+    private const float SmallestScale = 0.0001f;
+    private const double LargestPosition = 1_000_000;
+
     private readonly FileSceneSource source;
     private readonly string displayPath;
     private readonly bool templateMode;
@@ -44,8 +47,8 @@ internal sealed class SceneFileBuild
 
     public SceneRegistry Registry => source.Registry;
 
-    /// <summary>Builds a scene file's objects as roots of the world's active scene (the caller holds the build open).</summary>
-    public static void BuildScene(FileSceneSource source, World world, string relativePath)
+    /// <summary>Builds a scene file's objects as roots of the world's active scene (the caller holds the build open) and returns those roots.</summary>
+    public static IReadOnlyList<SceneObject> BuildScene(FileSceneSource source, World world, string relativePath)
     {
         var build = new SceneFileBuild(source, world, relativePath, templateMode: false, Array.Empty<string>());
         var root = source.Document(relativePath);
@@ -54,7 +57,7 @@ internal sealed class SceneFileBuild
         {
             build.Error(null, null, "a scene file is an object {\"objects\": [ ... ]}");
             build.ThrowIfFaulty();
-            return;
+            return Array.Empty<SceneObject>();
         }
 
         build.CheckKeys(root, RootKeys, null);
@@ -65,6 +68,11 @@ internal sealed class SceneFileBuild
         }
 
         build.FillFields();
+        foreach (var made in scope.Roots)
+        {
+            build.CheckRules(made, withRequired: true);
+        }
+
         if (build.errors.Count > 0)
         {
             foreach (var made in scope.Roots)
@@ -74,6 +82,7 @@ internal sealed class SceneFileBuild
         }
 
         build.ThrowIfFaulty();
+        return scope.Roots;
     }
 
     /// <summary>
@@ -96,6 +105,12 @@ internal sealed class SceneFileBuild
             ? build.PlaceTemplate(element, parent, null, name, onRoot)
             : build.BuildObject(element, parent, null, name, onRoot, defaultName: name);
         build.FillFields();
+        if (root is not null)
+        {
+            // Required references are checked where the template is placed: a scene or an override may fill them.
+            build.CheckRules(root, withRequired: false);
+        }
+
         build.ThrowIfFaulty();
         return root!;
     }
@@ -112,15 +127,8 @@ internal sealed class SceneFileBuild
         catch (SceneLoadException e)
         {
             // The template's own lines first, so one load shows every fault of the scene and its templates.
-            foreach (var fault in e.Errors)
-            {
-                if (!errors.Contains(fault))
-                {
-                    errors.Add(fault);
-                }
-            }
-
-            throw new SceneDataException($"template '{name}' cannot be used: its file has faults");
+            AddFaults(e.Errors);
+            throw;
         }
 
         return template ?? throw new SceneDataException($"no template '{name}' ({Files.DisplayPath(FileSceneSource.TemplatePath(name))} does not exist)");
@@ -218,6 +226,11 @@ internal sealed class SceneFileBuild
             catch (SceneDataException e)
             {
                 Error(where, "template", e.Message);
+                return null;
+            }
+            catch (SceneLoadException)
+            {
+                // The template file's own lines are in already; the placement adds none.
                 return null;
             }
 
@@ -441,15 +454,15 @@ internal sealed class SceneFileBuild
                         obj.SetActiveSelfSilently((bool)reader.Read(member.Value, typeof(bool), NoScope)!);
                         break;
                     case "position":
-                        obj.Transform.LocalPosition = (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!;
+                        obj.Transform.LocalPosition = Bounded((Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, 0, LargestPosition);
                         break;
                     case "rotation":
                         obj.Transform.LocalRotation = (Quaternion)reader.Read(member.Value, typeof(Quaternion), NoScope)!;
                         break;
                     case "scale":
-                        obj.Transform.LocalScale = member.Value.ValueKind == JsonValueKind.Number
+                        obj.Transform.LocalScale = Bounded(member.Value.ValueKind == JsonValueKind.Number
                             ? new Vector3(ValueReader.Single(member.Value))
-                            : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!;
+                            : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, SmallestScale, PositiveAttribute.Largest);
                         break;
                 }
             }
@@ -458,6 +471,27 @@ internal sealed class SceneFileBuild
                 Error(obj.Path, member.Name, e.Message);
             }
         }
+    }
+
+    /// <summary>
+    /// Positions and scales the physics and the drawing can take: no axis scaled to (nearly) nothing, which makes a
+    /// collider without volume and a transform that cannot be inverted, and nothing far beyond a level's size.
+    /// </summary>
+    private static Vector3 Bounded(Vector3 v, float smallest, double largest)
+    {
+        foreach (var axis in new[] { v.X, v.Y, v.Z })
+        {
+            var size = Math.Abs(axis);
+            if (size < smallest || size > largest)
+            {
+                var text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"[{v.X:R}, {v.Y:R}, {v.Z:R}]");
+                throw new SceneDataException(smallest > 0
+                    ? $"each axis must lie between {smallest.ToString(System.Globalization.CultureInfo.InvariantCulture)} and {largest} in size (negative mirrors), not {text}"
+                    : $"each axis must lie within ±{largest}, not {text}");
+            }
+        }
+
+        return v;
     }
 
     private static int ReadLayer(JsonElement value)
@@ -477,6 +511,22 @@ internal sealed class SceneFileBuild
         throw new SceneDataException($"expected a layer number 0 … 31 or a layer name, got {ValueReader.Kind(value)}");
     }
 
+    /// <summary>Every component of the object and below it against the bounds and required marks of its fields.</summary>
+    private void CheckRules(SceneObject obj, bool withRequired)
+    {
+        foreach (var component in obj.Components)
+        {
+            var typeName = component.GetType().Name;
+            FieldRules.Of(component.GetType()).Check(component, withRequired,
+                (field, problem) => Error(obj.Path, field.Length == 0 ? typeName : $"{typeName}.{field}", problem));
+        }
+
+        foreach (var child in obj.Transform.Children)
+        {
+            CheckRules(child.SceneObject, withRequired);
+        }
+    }
+
     private void FillFields()
     {
         // A component with a field that could not be read is not asked for its cross-field check: its fields are not
@@ -489,7 +539,7 @@ internal sealed class SceneFileBuild
             var faultsBefore = errors.Count;
             reader.FillFields(target, fields, scope, (field, e) =>
             {
-                AddFileFaults(e.FileFaults);
+                AddFaults(e.FileFaults);
                 Error(path, $"{typeName}.{field}{e.Place}", e.Message);
             });
             if (errors.Count > faultsBefore)
@@ -511,28 +561,22 @@ internal sealed class SceneFileBuild
         fills.Clear();
     }
 
-    /// <summary>The own lines of an asset file that a field named, once each.</summary>
-    private void AddFileFaults(IReadOnlyList<SceneError> faults)
+    private void CheckKeys(JsonElement element, string[] allowed, string? objectPath, string? field = null)
+    {
+        foreach (var fault in JsonKeys.Unknown(element, allowed))
+        {
+            Error(objectPath, field, fault);
+        }
+    }
+
+    /// <summary>Faults of another file (a template, an asset file), each added once.</summary>
+    public void AddFaults(IEnumerable<SceneError> faults)
     {
         foreach (var fault in faults)
         {
             if (!errors.Contains(fault))
             {
                 errors.Add(fault);
-            }
-        }
-    }
-
-    private void CheckKeys(JsonElement element, string[] allowed, string? objectPath, string? field = null)
-    {
-        foreach (var member in element.EnumerateObject())
-        {
-            if (Array.IndexOf(allowed, member.Name) < 0)
-            {
-                var hint = NameHints.Closest(member.Name, allowed);
-                Error(objectPath, field, hint is null
-                    ? $"unknown key '{member.Name}' (keys: {string.Join(", ", allowed)})"
-                    : $"unknown key '{member.Name}' (did you mean '{hint}'?)");
             }
         }
     }

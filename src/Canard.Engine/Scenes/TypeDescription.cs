@@ -40,6 +40,16 @@ public static class TypeDescription
             text.Append(" [private]");
         }
 
+        if (field.IsDefined(typeof(RequiredAttribute), inherit: true))
+        {
+            text.Append(" [required]");
+        }
+
+        foreach (var rule in field.GetCustomAttributes(inherit: true).OfType<IValueRule>())
+        {
+            text.Append(" [").Append(rule.Bound).Append(']');
+        }
+
         var help = FieldTable.HelpOf(field);
         if (help is not null)
         {

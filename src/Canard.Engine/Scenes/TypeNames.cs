@@ -1,4 +1,6 @@
+using System.Collections.Concurrent;
 using System.Numerics;
+using System.Reflection;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Scenes;
@@ -22,6 +24,8 @@ public static class TypeNames
         [typeof(decimal)] = "decimal",
         [typeof(string)] = "string",
     };
+
+    private static readonly ConcurrentDictionary<Assembly, bool> Projects = new();
 
     public static string Of(Type type)
     {
@@ -51,10 +55,18 @@ public static class TypeNames
         return type.Name;
     }
 
-    /// <summary>A nested record: a struct, or a class marked [Serializable], filled from a JSON object field by field.</summary>
+    /// <summary>
+    /// A nested record: a struct, or a class marked [Serializable], of the engine or of a project built on it, filled
+    /// from a JSON object field by field. Library types (a Dictionary, a DateTime) are not records: their private
+    /// fields are their own business, not something a scene file may write.
+    /// </summary>
     public static bool IsRecord(Type type) =>
-        !type.IsPrimitive && !type.IsEnum && !type.IsAbstract && !type.IsInterface && type != typeof(string) &&
+        IsOfProject(type.Assembly) && !type.IsPrimitive && !type.IsEnum && !type.IsAbstract && !type.IsInterface && type != typeof(string) &&
         !typeof(Delegate).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type) &&
         type != typeof(SceneObject) && type != typeof(Transform) && type != typeof(Vector3) &&
         (type.IsValueType || (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false)));
+
+    private static bool IsOfProject(Assembly assembly) =>
+        Projects.GetOrAdd(assembly, static a => a == typeof(Component).Assembly ||
+                                                 a.GetReferencedAssemblies().Any(r => r.Name == typeof(Component).Assembly.GetName().Name));
 }

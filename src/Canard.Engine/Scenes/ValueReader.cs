@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using System.Reflection;
 using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Values;
@@ -23,7 +24,8 @@ internal sealed class ValueReader
         this.build = build;
     }
 
-    public object? Read(JsonElement value, Type type, ReferenceScope scope)
+    // nullability: what the declaration says about null (a field's or a list item's); null when it says nothing.
+    public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null, bool isItem = false)
     {
         var underlying = Nullable.GetUnderlyingType(type);
         if (underlying is not null)
@@ -33,7 +35,17 @@ internal sealed class ValueReader
 
         if (value.ValueKind == JsonValueKind.Null)
         {
-            return type.IsValueType ? throw Wrong(value, TypeNames.Of(type)) : null;
+            if (type.IsValueType || nullability?.WriteState == NullabilityState.NotNull)
+            {
+                throw new SceneDataException($"expected {Expected(type)}, got null" + (isItem ? "" : " (this field needs a value; leave it out for its default)"));
+            }
+
+            return null;
+        }
+
+        if (value.ValueKind == JsonValueKind.String && type != typeof(string) && !type.IsEnum && NearMiss(value.GetString()!, type) is { } hint)
+        {
+            throw new SceneDataException(hint);
         }
 
         if (type == typeof(bool))
@@ -107,7 +119,7 @@ internal sealed class ValueReader
 
         if (type.IsArray && type.GetArrayRank() == 1)
         {
-            var items = ReadItems(value, type.GetElementType()!, scope);
+            var items = ReadItems(value, type.GetElementType()!, scope, nullability?.ElementType);
             var array = Array.CreateInstance(type.GetElementType()!, items.Count);
             for (var i = 0; i < items.Count; i++)
             {
@@ -119,7 +131,7 @@ internal sealed class ValueReader
 
         if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
         {
-            var items = ReadItems(value, type.GetGenericArguments()[0], scope);
+            var items = ReadItems(value, type.GetGenericArguments()[0], scope, nullability?.GenericTypeArguments[0]);
             var list = (IList)Activator.CreateInstance(type, items.Count)!;
             foreach (var item in items)
             {
@@ -160,11 +172,16 @@ internal sealed class ValueReader
 
             try
             {
-                field.SetValue(target, Read(member.Value, field.FieldType, scope));
+                field.SetValue(target, Read(member.Value, field.FieldType, scope, table.NullabilityOf(field)));
             }
             catch (SceneDataException e)
             {
                 onError(member.Name, e);
+            }
+            catch (SceneLoadException e)
+            {
+                // A faulty asset file: its own lines, told once however many fields name it.
+                build.AddFaults(e.Errors);
             }
         }
     }
@@ -200,7 +217,7 @@ internal sealed class ValueReader
         return record;
     }
 
-    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope)
+    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope, NullabilityInfo? itemNullability)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
@@ -213,7 +230,7 @@ internal sealed class ValueReader
         {
             try
             {
-                items.Add(Read(item, itemType, scope));
+                items.Add(Read(item, itemType, scope, itemNullability, isItem: true));
             }
             catch (SceneDataException e)
             {
@@ -320,7 +337,7 @@ internal sealed class ValueReader
     internal static float Single(JsonElement value) =>
         value.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw new SceneDataException($"{value.GetRawText()} does not fit in float");
 
-    private static Color ReadColor(JsonElement value)
+    internal static Color ReadColor(JsonElement value)
     {
         const string form = "a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0 … 1";
         if (value.ValueKind == JsonValueKind.String)
@@ -536,6 +553,66 @@ internal sealed class ValueReader
 
         var hint = NameHints.Closest(kind, fitting);
         return new SceneDataException($"unknown asset kind '{kind}'" + (hint is not null ? $" (did you mean '{hint}'?)" : $" (this field takes {string.Join(", ", fitting.Select(k => $"{{\"{k}\": ...}}"))})"));
+    }
+
+    /// <summary>A string where another form is needed, and the form it should take ("Ground" for a material → {"material": "Ground"}).</summary>
+    private string? NearMiss(string text, Type type)
+    {
+        var shown = $"the string \"{Shorten(text)}\"";
+        if (type.IsPrimitive && type != typeof(bool) && double.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out _))
+        {
+            return $"expected a number, got {shown}: write {text.Trim()} without quotes";
+        }
+
+        if (type == typeof(bool) && text is "true" or "false")
+        {
+            return $"expected true or false, got {shown}: write {text} without quotes";
+        }
+
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return $"expected a reference, got {shown}: write {{\"ref\": \"{text}\"}}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && type.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is null ? null : $"expected a {kind}, got {shown}: write {{\"{kind}\": \"{text}\"}}";
+    }
+
+    private string Expected(Type type)
+    {
+        var item = type.IsArray ? type.GetElementType() :
+            type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>) ? type.GetGenericArguments()[0] : null;
+        if (item is not null)
+        {
+            return $"a list [{ItemForm(item)}, ...]";
+        }
+
+        if (type == typeof(SceneObject) || type == typeof(Transform) || typeof(Component).IsAssignableFrom(type))
+        {
+            return $"a reference {{\"ref\": \"path\"}} to a {TypeNames.Of(type)}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && type.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is not null ? $"a {kind} {{\"{kind}\": \"Name\"}}" :
+            type.IsEnum ? $"one of {string.Join(", ", Enum.GetNames(type))}" :
+            type == typeof(bool) ? "true or false" :
+            type.IsPrimitive ? "a number" :
+            type == typeof(string) ? "a string" : $"a {TypeNames.Of(type)}";
+    }
+
+    /// <summary>How one item of a list is written: {"ref": "path"}, {"pool": "Name"}, or its type's name.</summary>
+    private string ItemForm(Type item)
+    {
+        if (item == typeof(SceneObject) || item == typeof(Transform) || typeof(Component).IsAssignableFrom(item))
+        {
+            return "{\"ref\": \"path\"}";
+        }
+
+        var assets = build.Registry.Assets;
+        var kind = assets.Kinds.Where(k => assets.TryGet(k, out var t, out _) && item.IsAssignableFrom(t)).Order(StringComparer.Ordinal).FirstOrDefault();
+        return kind is not null ? $"{{\"{kind}\": \"Name\"}}" : TypeNames.Of(item);
     }
 
     /// <summary>An interface-typed field given a reference: the component on that object that implements it.</summary>

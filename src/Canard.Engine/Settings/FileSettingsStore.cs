@@ -21,6 +21,7 @@ public sealed class FileSettingsStore : ISettingsStore
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
     private readonly Log? log;
+    private bool warnedUnsaved;
 
     public FileSettingsStore(string folder, Log? log = null)
     {
@@ -124,7 +125,7 @@ public sealed class FileSettingsStore : ISettingsStore
             if (held is null)
             {
                 edit(values);
-                log?.Warning($"Settings not saved: '{LockPath}' stayed locked for {LockTimeout.TotalSeconds:0} s; the change holds for this run only.");
+                WarnUnsaved($"Settings not saved: '{LockPath}' stayed locked for {LockTimeout.TotalSeconds:0} s; changes hold for this run only.");
                 return;
             }
 
@@ -155,9 +156,30 @@ public sealed class FileSettingsStore : ISettingsStore
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             edit(values);
-            log?.Warning($"Settings not saved to '{FilePath}' ({e.Message}); the change holds for this run only.");
+            WarnUnsaved($"Settings cannot be saved in '{Folder}' ({Cause(e)}); changes hold for this run only.");
         }
     }
+
+    /// <summary>The first trouble of a run is told; the same trouble on every later change would only bury the log.</summary>
+    private void WarnUnsaved(string text)
+    {
+        if (warnedUnsaved)
+        {
+            return;
+        }
+
+        warnedUnsaved = true;
+        log?.Warning(text);
+    }
+
+    /// <summary>The cause in plain words, for the faults a folder of the user's can have.</summary>
+    private static string Cause(Exception e) => e switch
+    {
+        UnauthorizedAccessException => "no permission to write there: " + e.Message,
+        IOException when e.HResult is 30 => "the file system is read-only",
+        IOException when e.HResult is 28 => "the disk is full",
+        _ => e.Message,
+    };
 
     private void Write(Dictionary<string, int> current)
     {

@@ -15,7 +15,7 @@ internal sealed class SettingsFileLock : IDisposable
         this.stream = stream;
     }
 
-    /// <summary>Waits for the lock up to <paramref name="timeout"/>; null when another holder keeps it longer.</summary>
+    /// <summary>Waits for the lock up to <paramref name="timeout"/>; null when another holder keeps it longer. Other faults throw at once.</summary>
     public static SettingsFileLock? Acquire(string path, TimeSpan timeout)
     {
         var deadline = DateTime.UtcNow + timeout;
@@ -25,11 +25,11 @@ internal sealed class SettingsFileLock : IDisposable
             {
                 return new SettingsFileLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, 1, FileOptions.None));
             }
-            catch (IOException) when (DateTime.UtcNow < deadline)
+            catch (IOException e) when (IsHeldByAnother(e) && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(RetryPause);
             }
-            catch (IOException)
+            catch (IOException e) when (IsHeldByAnother(e))
             {
                 return null;
             }
@@ -37,4 +37,10 @@ internal sealed class SettingsFileLock : IDisposable
     }
 
     public void Dispose() => stream.Dispose();
+
+    /// <summary>
+    /// Only a lock that another holder keeps is worth waiting for (EWOULDBLOCK on Unix, a sharing or lock violation on
+    /// Windows); a read-only file system, a missing permission or a full disk fails at once.
+    /// </summary>
+    internal static bool IsHeldByAnother(IOException e) => e.HResult is 11 or 35 or unchecked((int)0x80070020) or unchecked((int)0x80070021);
 }

@@ -1,3 +1,5 @@
+using Canard.Engine.Audio;
+using Canard.Engine.Input;
 using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
@@ -25,6 +27,12 @@ public sealed class Button : UIControl
     /// <summary>The scale the drawing shrinks to while pressed, for a tactile feel.</summary>
     public float pressedScale = 0.95f;
 
+    [Help("Sound played on a click, by its name in the sound bank; empty for none.")]
+    public string clickSound = "";
+
+    [Help("A key that clicks this button while the whole button is on screen, such as \"Enter\" for a panel's main button; the button then wears a ring and a key cap.")]
+    public Key submitKey = Key.None;
+
     public Graphic? Target => targetGraphic ?? GetComponent<Image>();
 
     /// <summary>Runs the click list as a release inside would.</summary>
@@ -32,6 +40,11 @@ public sealed class Button : UIControl
     {
         if (IsActiveAndEnabled && interactable)
         {
+            if (clickSound.Length > 0)
+            {
+                AudioSystem.Of(World).Play(clickSound);
+            }
+
             onClick.Invoke(this);
         }
     }

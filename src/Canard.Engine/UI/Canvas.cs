@@ -14,6 +14,7 @@ public sealed class Canvas : Component
     public static readonly Vector2 DefaultReferenceResolution = new(1080f, 1920f);
 
     [Help("The layout's design size; the canvas scales it to fit the screen.")]
+    [Positive]
     public Vector2 referenceResolution = DefaultReferenceResolution;
 
     /// <summary>Canvases draw in this order, lower first; equal orders keep creation order.</summary>

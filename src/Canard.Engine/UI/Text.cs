@@ -15,6 +15,7 @@ public sealed class Text : Graphic
 
     /// <summary>Height of a line in canvas units.</summary>
     [Help("Height of a line in canvas units.")]
+    [Positive]
     public float fontSize = 64f;
 
     [Help("Where the text sits in its rectangle.")]
@@ -22,6 +23,7 @@ public sealed class Text : Graphic
 
     /// <summary>Outline thickness in canvas units; 0 draws none.</summary>
     [Help("Outline thickness in canvas units; 0 for none.")]
+    [NonNegative]
     public float outlineWidth;
 
     public Color outlineColor = new(0f, 0f, 0f, 0.85f);

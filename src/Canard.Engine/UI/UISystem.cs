@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Input;
 using Canard.Engine.Rendering;
 
 namespace Canard.Engine.UI;
@@ -29,9 +30,6 @@ public sealed class UISystem : WorldSystem
             return new Vector2(screen.Width, screen.Height);
         }
     }
-
-    /// <summary>Whether the pointer is a mouse that hovers (the window's) rather than a finger.</summary>
-    public bool PointerHovers { get; set; }
 
     public static UISystem Of(World world) => world.GetSystem<UISystem>();
 
@@ -193,12 +191,41 @@ public sealed class UISystem : WorldSystem
             control.Release(control.IsHit(point));
         }
 
-        UpdateHover(point, input.PointerHeld);
+        UpdateHover(point, input.PointerHovers && !input.PointerHeld);
+        ClickSubmitKeys(input);
     }
 
-    private void UpdateHover(Vector2 point, bool held)
+    /// <summary>A button's submit key clicks it while the whole button is on screen; one click per frame, the first such button's.</summary>
+    private void ClickSubmitKeys(InputState input)
     {
-        var over = PointerHovers && !held ? ControlAt(point) : null;
+        for (var i = 0; i < controls.Count; i++)
+        {
+            if (controls[i] is Button { submitKey: not Key.None, interactable: true } button && input.GetKeyDown(button.submitKey) &&
+                button.IsActiveAndEnabled && WhollyOnScreen(button))
+            {
+                button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Whether the control's rectangle lies inside its canvas: a panel parked off-screen or sliding away does not count.</summary>
+    public static bool WhollyOnScreen(UIControl control)
+    {
+        if (control.RectTransform is not { } rect || rect.Canvas is not { } canvas)
+        {
+            return false;
+        }
+
+        var r = rect.CanvasRect;
+        var c = canvas.Rect;
+        const float slack = 0.5f;
+        return r.x >= c.x - slack && r.y >= c.y - slack && r.x + r.width <= c.x + c.width + slack && r.y + r.height <= c.y + c.height + slack;
+    }
+
+    private void UpdateHover(Vector2 point, bool hovering)
+    {
+        var over = hovering ? ControlAt(point) : null;
         if (over == hovered)
         {
             return;

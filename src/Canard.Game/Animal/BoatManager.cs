@@ -1,8 +1,10 @@
 using System.Numerics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Animal;
 
@@ -40,6 +42,7 @@ public sealed class BoatManager : Component
             trigger.Enabled = false;
         }
 
+        AudioSystem.Of(World).Play(SoundNames.Burst);
         boatVisual?.SetActive(false);
         boatToExplode?.SetActive(true);
         foreach (var body in explodeBoatRigidbodies)

@@ -1,6 +1,8 @@
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
 using Canard.Game.Core;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Animal;
 
@@ -33,8 +35,11 @@ public sealed class CannonForceFieldCollision : Component
         var fieldColor = forceFieldGraph.ColorField;
         if (cannonColorChecker.IsMatch(animalColor.Color, fieldColor))
         {
+            AudioSystem.Of(World).Play(SoundNames.FieldPass);
             return;
         }
+
+        AudioSystem.Of(World).Play(SoundNames.FieldDeath);
 
         Log.Info("<color=red>Color isn't matched!</color>");
         Log.Info("<color=red>color = {0} </color>", animalColor.Color);

@@ -14,13 +14,16 @@ namespace Canard.Game.Animal;
 public sealed class ForceFieldGraph : Component
 {
     [Help("Выбери диаметр")]
+    [Positive]
     public float diameter;
 
     [Help("Выбери высоту цилиндра")]
+    [Positive]
     public float height;
 
     public Color colorField;
 
+    [Required]
     public SceneObject? forceFieldObject;
 
     private float showHeight;

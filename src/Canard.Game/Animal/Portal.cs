@@ -1,6 +1,8 @@
 using System.Numerics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Animal;
 
@@ -8,6 +10,7 @@ namespace Canard.Game.Animal;
 public sealed class Portal : Component
 {
     [Help("The exit, where the animal reappears")]
+    [Required]
     public Transform? exitPortal;
 
     [Help("A marker beside the exit: the animal leaves the exit towards it")]
@@ -33,6 +36,7 @@ public sealed class Portal : Component
             animalEvents.Transform.Position = exitPortal.Position;
         }
 
+        AudioSystem.Of(World).Play(SoundNames.Portal);
         animalEvents.OnMove(outputDirection);
     }
 

@@ -1,11 +1,13 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 
 namespace Canard.Game.Cannons;
 
 /// <summary>Plays the cannon's "Throw" recoil and its muzzle particles when it throws an animal it holds.</summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class CannonAnimation : Component
 {
     private readonly int hashThrow = Animator.StringToHash("Throw");

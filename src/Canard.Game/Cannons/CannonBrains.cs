@@ -1,10 +1,12 @@
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 using Canard.Game.Core;
 
 namespace Canard.Game.Cannons;
 
 /// <summary>Arms the cannon at its first catch; from then on every tap raises the cannon's OnThrow.</summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class CannonBrains : Component
 {
     [NonSerialized]

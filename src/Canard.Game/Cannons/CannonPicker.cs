@@ -1,11 +1,13 @@
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 using Canard.Game.Core;
 
 namespace Canard.Game.Cannons;
 
 /// <summary>Catches the animal: an animal entering the cannon's trigger volume raises the cannon's OnCatch, every time.</summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class CannonPicker : Component
 {
     [NonSerialized]

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Cannons;
 
@@ -9,9 +12,11 @@ namespace Canard.Game.Cannons;
 /// and launches it along the cannon's aim at the throw: as the level's last throw when this is the last cannon
 /// or the animal has passed <see cref="lastTrigger"/>.
 /// </summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class CannonThrow : Component
 {
     public bool isLastCannon;
+    [Required]
     public Transform? spawnPoint;
     public Transform? fireTransform;
     public TriggerObject? lastTrigger;
@@ -50,10 +55,12 @@ public sealed class CannonThrow : Component
         var direction = GetThrowDirection();
         if ((lastTrigger is not null && lastTrigger.GetCollided()) || isLastCannon)
         {
+            AudioSystem.Of(World).Play(SoundNames.LastThrow);
             currentAnimalEvents.OnLastMove(direction);
         }
         else
         {
+            AudioSystem.Of(World).Play(SoundNames.Throw);
             currentAnimalEvents.OnMove(direction);
         }
 

@@ -31,6 +31,7 @@ public sealed class CanonMovements : Component
     public movementType typeMovement;
 
     [Help("Скорость движения")]
+    [NonNegative]
     public float movementSpeed;
 
     [NonSerialized]

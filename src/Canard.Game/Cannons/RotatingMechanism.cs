@@ -40,6 +40,7 @@ public abstract class RotatingMechanism<TSelf> : Component
     public float rotationAngle2;
 
     [Help("Скорость вращения")]
+    [NonNegative]
     public float rotateSpeed;
 
     [Help("Поворачиваем по оси X")]

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Canard.Engine.Animation;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Game.Animal;
 using Canard.Game.Core;
+using Canard.Game.Sound;
 
 namespace Canard.Game.Cannons;
 
@@ -11,9 +14,12 @@ namespace Canard.Game.Cannons;
 /// Begins the level: makes the animal from its template at creation, parks it at the spawn point with the aim
 /// line showing, and throws it once at the first tap.
 /// </summary>
+[RequiresComponent(typeof(CannonEvents))]
 public sealed class StartCannon : Component
 {
+    [Required]
     public SceneObject? animalPrefab;
+    [Required]
     public Transform? spawnPoint;
 
     private readonly int hashThrow = Animator.StringToHash("Throw");
@@ -70,6 +76,7 @@ public sealed class StartCannon : Component
         }
 
         cannonEvents!.OnThrow();
+        AudioSystem.Of(World).Play(SoundNames.Throw);
         animator?.SetTrigger(hashThrow);
         foreach (var particles in particleSystems)
         {

@@ -2,6 +2,7 @@ using System.Numerics;
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 using Canard.Game.Core;
 
@@ -15,7 +16,9 @@ public sealed class TrajectoryDrawer : Component
 {
     private const float SurfaceOffset = 1e-4f;
 
+    [Required]
     public Transform? firePosition;
+    [Required]
     public LineRenderer? line;
 
     [NonSerialized]

@@ -45,6 +45,15 @@ public sealed class AnalyticsManager : Singleton<AnalyticsManager>
     {
         var settings = World.Settings;
         var level = settings.HasKey(GameConstants.PrefsCurrentLevel) ? settings.GetInt(GameConstants.PrefsCurrentLevel) : 1;
+        var last = World.SceneCountInBuild - 1;
+        if (last >= 1 && (level < 1 || level > last))
+        {
+            // A hand-edited or stale value: start as a first run does rather than leave the player on the boot screen.
+            Log.Warning($"Stored level {level} names no level scene (the build has levels 1 … {last}); starting the first level.");
+            settings.DeleteKey(GameConstants.PrefsCurrentLevel);
+            level = 1;
+        }
+
         yield return Wait.Seconds(LoadDelay);
         World.LoadScene(level);
     }

@@ -8,6 +8,9 @@ public sealed class GameConstants : Component
     public const string PrefsCurrentLevel = "currentLevel";
     public const string PrefsFinished = "Finished";
 
+    /// <summary>1 while the player has the sound off (M), 0 or absent while it is on.</summary>
+    public const string PrefsSoundMuted = "soundMuted";
+
     public const string TagAnimal = "Animal";
     public const string TagObstacle = "Obstacle";
     public const string TagBounceObstacle = "Bounce Obstacle";

@@ -11,10 +11,13 @@ namespace Canard.Game.UI;
 public sealed class UIManager : Component
 {
     [Help("Main-menu panel, parked below the screen (it slides up to Y 0)")]
+    [Required]
     public SceneObject? mainMenuPanel;
     [Help("Lose panel, parked beside the screen (it slides to X 0)")]
+    [Required]
     public SceneObject? losePanel;
     [Help("Win panel, parked above the screen (it slides down to Y 0)")]
+    [Required]
     public SceneObject? winPanel;
 
     private List<SceneObject?> allPanels = new();
@@ -23,10 +26,13 @@ public sealed class UIManager : Component
 
     protected override void OnStart() => CachePanels();
 
+    [Pressable]
     public void StartGame() => Observer.Instance!.OnStartGame();
 
+    [Pressable]
     public void LoadNextLevel() => Observer.Instance!.OnLoadNextLevel();
 
+    [Pressable]
     public void RestartGame() => Observer.Instance!.OnRestartGame();
 
     public void SubscribeToNecessaryEvets()

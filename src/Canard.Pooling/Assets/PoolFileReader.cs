@@ -11,7 +11,6 @@ namespace Canard.Pooling.Assets;
 /// </summary>
 internal sealed class PoolFileReader
 {
-    private static readonly JsonDocumentOptions JsonOptions = new() { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
     private static readonly string[] PoolKeys = { "prefab", "nameAsTag", "poolTag", "autoReturn", "autoReturnDelay" };
     private static readonly string[] PoolRunningState = { "poolQueue", "parent" };
     private static readonly string[] GroupKeys = { "groupTag", "poolsInGroup" };
@@ -144,15 +143,12 @@ internal sealed class PoolFileReader
 
         try
         {
-            return JsonDocument.Parse(text, JsonOptions);
+            // The parse every asset kind shares: a key written twice is a fault located by its line and column.
+            return AssetJson.Parse(text);
         }
-        catch (JsonException e)
+        catch (AssetJsonException e)
         {
-            var place = $"line {(e.LineNumber ?? 0) + 1}, column {(e.BytePositionInLine ?? 0) + 1}";
-            var reason = e.Message;
-            var cut = reason.IndexOf(" LineNumber:", StringComparison.Ordinal);
-            reason = (cut >= 0 ? reason[..cut] : reason).Trim().TrimEnd('.');
-            faults.Add(new SceneError(displayPath, place, null, "malformed JSON: " + reason));
+            faults.Add(new SceneError(displayPath, e.Place, null, e.Reason));
             return null;
         }
     }

@@ -13,6 +13,7 @@ public static class DemoRun
         return run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries).Select(l => l.TrimEnd('\r')).ToArray();
     }
 
-    /// <summary>The lines that are not initialisation messages.</summary>
-    public static string[] Happenings(string[] lines) => lines.Where(l => !l.StartsWith("Initialized ", StringComparison.Ordinal)).ToArray();
+    /// <summary>The lines that are not part of an initialisation message (its first line and the four indented ones).</summary>
+    public static string[] Happenings(string[] lines) =>
+        lines.Where(l => !l.StartsWith("Initialized ", StringComparison.Ordinal) && !l.StartsWith(' ')).ToArray();
 }

@@ -154,6 +154,27 @@ public sealed class PngImage
         return Math.Sqrt(values.Average(v => (v - mean) * (v - mean)));
     }
 
+    /// <summary>Share of pixels, 0 … 1, where another picture of the same size differs by more than <paramref name="tolerance"/> in a channel.</summary>
+    public double DifferenceShare(PngImage other, int tolerance)
+    {
+        if (other.Width != Width || other.Height != Height)
+        {
+            return 1;
+        }
+
+        var differing = 0;
+        foreach (var (x, y) in Pixels(0, 0, 1, 1))
+        {
+            var (a, b) = (this[x, y], other[x, y]);
+            if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance)
+            {
+                differing++;
+            }
+        }
+
+        return differing / (double)(Width * Height);
+    }
+
     public static double Luma((byte R, byte G, byte B) c) => 0.2126 * c.R + 0.7152 * c.G + 0.0722 * c.B;
 
     private IEnumerable<(int X, int Y)> Pixels(double left, double top, double right, double bottom)

@@ -20,6 +20,13 @@ public sealed class VirtualDisplay : IDisposable
             return;
         }
 
+        // The window tests report themselves skipped; there is nothing to start.
+        if (WindowTestsNeeds.SkipReason is not null)
+        {
+            Display = "";
+            return;
+        }
+
         // Several test runs may start servers at once: try numbers until one comes up.
         var first = 100 + Random.Shared.Next(400);
         for (var n = first; n < first + 40; n++)
@@ -57,7 +64,7 @@ public sealed class VirtualDisplay : IDisposable
         }
         catch (System.ComponentModel.Win32Exception)
         {
-            throw new InvalidOperationException("The window tests need a display: set DISPLAY, or install Xvfb (apt-get install xvfb; .ci/run does).");
+            throw new InvalidOperationException(WindowTestsNeeds.NoDisplay);
         }
 
         process.ErrorDataReceived += (_, _) => { };

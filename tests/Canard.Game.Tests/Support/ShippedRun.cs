@@ -1,6 +1,8 @@
 using Canard.Engine.Analytics;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.Logging;
+using Canard.Engine.Settings;
 using Canard.Engine.Tests.Support;
 using Canard.Engine.UI;
 using Canard.Game.Core;
@@ -12,9 +14,14 @@ namespace Canard.Game.Tests.Support;
 public sealed class ShippedRun
 {
     public ShippedRun(params string[] scenes)
+        : this(null, scenes)
+    {
+    }
+
+    private ShippedRun(Func<Log, ISettingsStore>? settings, string[] scenes)
     {
         GameStarter.ResetForTests();
-        Test = new TestWorld(ShippedAssets.Source(scenes));
+        Test = new TestWorld(ShippedAssets.Source(scenes), settings: settings);
         Test.World.GetSystem<AnalyticsSdk>().Sink = Analytics;
     }
 
@@ -29,9 +36,12 @@ public sealed class ShippedRun
     public int Level => LevelManager.Instance!.CurrentLevel;
 
     /// <summary>Boots from scene 0 and runs until the stored level's scene has opened.</summary>
-    public static ShippedRun Booted(params string[] scenes)
+    public static ShippedRun Booted(params string[] scenes) => BootedWith(null, scenes);
+
+    /// <summary>Boots with the stored settings of the test's choosing (a file store in some folder, a store with a level).</summary>
+    public static ShippedRun BootedWith(Func<Log, ISettingsStore>? settings, params string[] scenes)
     {
-        var run = new ShippedRun(scenes);
+        var run = new ShippedRun(settings, scenes);
         run.World.LoadSceneNow(0);
         run.Test.Seconds(0.2f);
         return run;

@@ -30,7 +30,7 @@ public class PoolFileTests
     public static TheoryData<string, string, string> Faults() => new()
     {
         { "pools/Reds.json", """{"prefab": {"template": "Rde"}}""", "assets/pools/Reds.json: prefab: no template 'Rde' (assets/templates/Rde.json does not exist)" },
-        { "pools/Reds.json", """{"prefab": {"template": "Red"}, "poolTag": "1", "poolTag": "2"}""", "assets/pools/Reds.json: poolTag: 'poolTag' is given twice; give each key once" },
+        { "pools/Reds.json", """{"prefab": {"template": "Red"}, "poolTag": "1", "poolTag": "2"}""", "assets/pools/Reds.json: line 1, column 49: the key \"poolTag\" is written twice in one object" },
         { "pools/Reds.json", """{"prefab": {"template": "Red"}, "autoreturn": true}""", "assets/pools/Reds.json: autoreturn: unknown key 'autoreturn' (keys: prefab, nameAsTag, poolTag, autoReturn, autoReturnDelay)" },
         { "pools/Reds.json", """{"prefab": {"template": "Red"}, "poolQueue": []}""", "assets/pools/Reds.json: poolQueue: 'poolQueue' is running state that the pooler makes; files do not set it" },
         { "pools/Reds.json", """{"prefab": {"template": "Red"}, "nameAsTag": null}""", "assets/pools/Reds.json: nameAsTag: expected true or false, got null" },
@@ -50,7 +50,7 @@ public class PoolFileTests
         { "scenes/Main.json", PoolFiles.Scene.Replace("""[{"poolGroup": "Both"}]""", """[{"poolGroup": "Both"}, {"poolGroup": "Both"}]""", StringComparison.Ordinal), "assets/scenes/Main.json: Pooler: ObjectPooler.poolGroups[1]: group tag 'both' of group Both is taken by poolGroups[0] (Both); each group needs a tag of its own" },
         { "poolgroups/Both.json", """{"groupTag": "both", "poolsInGroup": [{"weight": 2147483647, "pool": {"pool": "Reds"}}, {"weight": 1, "pool": {"pool": "Blues"}}]}""", "assets/poolgroups/Both.json: poolsInGroup: the weights add up to 2147483648, more than 2147483647: give smaller weights" },
         { "scenes/Main.json", PoolFiles.Scene.Replace("""{"pool": "Blues"}]""", """{"pool": "Blues"}, {"pool": "Greens"}]""", StringComparison.Ordinal), "assets/scenes/Main.json: Pooler: ObjectPooler.pools[2]: no pool 'Greens': assets/pools/Greens.json does not exist" },
-        { "scenes/Main.json", PoolFiles.Scene.Replace("""[{"poolGroup": "Both"}]""", "null", StringComparison.Ordinal), "assets/scenes/Main.json: Pooler: ObjectPooler.poolGroups: expected a list of pool groups [{\"poolGroup\": \"Name\"}, ...], got null" },
+        { "scenes/Main.json", PoolFiles.Scene.Replace("""[{"poolGroup": "Both"}]""", "null", StringComparison.Ordinal), "assets/scenes/Main.json: Pooler: ObjectPooler.poolGroups: expected a list [{\"poolGroup\": \"Name\"}, ...], got null (this field needs a value; leave it out for its default)" },
         { "scenes/Main.json", PoolFiles.Scene.Replace("""{"pool": "Blues"}""", "null", StringComparison.Ordinal).Replace("""[{"poolGroup": "Both"}]""", "[]", StringComparison.Ordinal), "assets/scenes/Main.json: Pooler: ObjectPooler.pools[1]: expected a pool {\"pool\": \"Name\"}, got null" },
     };
 

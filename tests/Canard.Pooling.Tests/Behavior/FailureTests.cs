@@ -45,13 +45,13 @@ public class FailureTests
         var errors = rig.Errors.ToArray();
         Assert.Equal("Threse is no pool with pooltag == Nope", errors[0]);
         Assert.Equal("Threse is no pool with pooltag == Nope", errors[1]);
-        Assert.StartsWith("KeyNotFoundException in a routine of Pooler (ObjectPooler)", errors[2]);
+        Assert.StartsWith("KeyNotFoundException in Pooler (ObjectPooler).a routine: ", errors[2]);
         Assert.Equal(3, errors.Length);
         Assert.False(cube.ActiveSelf);
     }
 
     [Fact]
-    public void FrameLoop_SpawnerAskingForUnknownTagEachFrame_LogsEachFailureAndGoesOn()
+    public void FrameLoop_SpawnerAskingForUnknownTagEachFrame_LogsOnceSwitchesItOffAndGoesOn()
     {
         var rig = new PoolRig(rethrow: false);
         rig.Pool("Cube", autoReturn: true);
@@ -64,8 +64,9 @@ public class FailureTests
         var cube = rig.Pooler.SpawnObject("Cube");
         rig.Frames(90);
 
-        Assert.Equal(90, rig.Errors.Count(e => e == "Threse is no poolgroup with grouptag == nope"));
-        Assert.Equal(90, rig.Errors.Count(e => e.StartsWith("KeyNotFoundException in Asker (UnknownTagAsker).OnUpdate", StringComparison.Ordinal)));
+        // The asker's frame callback threw, so it is switched off after its first frame; the frame loop goes on.
+        Assert.Equal(1, rig.Errors.Count(e => e == "Threse is no poolgroup with grouptag == nope"));
+        Assert.Equal(1, rig.Errors.Count(e => e.StartsWith("KeyNotFoundException in Asker (UnknownTagAsker).OnUpdate", StringComparison.Ordinal)));
         Assert.False(cube.ActiveSelf);
         Assert.Equal(90, rig.World.Time.FrameCount);
     }

@@ -19,7 +19,7 @@ public class PoolDemoScreenshotTests(VirtualDisplay display)
 
     private static bool Purple((byte R, byte G, byte B) c) => c.R > 90 && c.B > 150 && c.G < 100;
 
-    [Fact]
+    [WindowFact]
     public void DemoPool_SevenSecondsIn_ShowsFreshCubesOnTheGridAndEveryShapeOnTheFloor()
     {
         var folder = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"pool-demo-{Environment.ProcessId}");

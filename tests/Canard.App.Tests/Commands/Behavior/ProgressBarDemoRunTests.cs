@@ -34,8 +34,15 @@ public class ProgressBarDemoRunTests
     {
         var lines = DemoRun.Lines(1, "hold-z-then-c.json");
         Assert.Equal(
-            "Initialized on GameObject Health with Values (click for full details)  MinValue = 0, MaxValue = 100, CurrentValue = 100.  Is this progress decreasing?=True.  Visual behaviour == SameAsActual  Fill direction == Original",
-            lines[0]);
+            new[]
+            {
+                "Initialized on GameObject Health with Values (click for full details)",
+                " MinValue = 0, MaxValue = 100, CurrentValue = 100.",
+                " Is this progress decreasing?=True.",
+                " Visual behaviour == SameAsActual",
+                " Fill direction == Original",
+            },
+            lines[..5]);
         Assert.Equal(new[] { HealthFinish, HealthMessage }, DemoRun.Happenings(lines));
     }
 
@@ -46,10 +53,12 @@ public class ProgressBarDemoRunTests
         Assert.Equal(
             new[] { "Finish was triggered in ExampleStageBar with CurrentProgress() >= 1", "<color=green> Win! </color>", "Random reinitialization stagebar" },
             DemoRun.Happenings(lines));
-        Assert.Equal(5, lines.Length);
-        Assert.StartsWith("Initialized ExampleStageBar with Values (click for full details)  MinValue = 0, MaxValue = 10, CurrentValue = 0.", lines[0], StringComparison.Ordinal);
-        var again = Regex.Match(lines[^1], @"^Initialized ExampleStageBar with Values \(click for full details\)  MinValue = 0, MaxValue = (\d), CurrentValue = 0\.");
-        Assert.True(again.Success, lines[^1]);
+        Assert.Equal(13, lines.Length);
+        Assert.Equal("Initialized ExampleStageBar with Values (click for full details)", lines[0]);
+        Assert.Equal(" MinValue = 0, MaxValue = 10, CurrentValue = 0.", lines[1]);
+        Assert.Equal("Initialized ExampleStageBar with Values (click for full details)", lines[^5]);
+        var again = Regex.Match(lines[^4], @"^ MinValue = 0, MaxValue = (\d), CurrentValue = 0\.$");
+        Assert.True(again.Success, lines[^4]);
         Assert.InRange(int.Parse(again.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), 2, 9);
     }
 

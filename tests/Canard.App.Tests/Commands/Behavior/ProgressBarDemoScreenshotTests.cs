@@ -15,7 +15,7 @@ public class ProgressBarDemoScreenshotTests(VirtualDisplay display)
 
     private static bool White((byte R, byte G, byte B) c) => c.R > 220 && c.G > 220 && c.B > 220;
 
-    [Fact]
+    [WindowFact]
     public void LineBars_HoldingD_FillsTheGreenBarFromTheLeftAndTheRedStaysFull()
     {
         // D held from 1 s to 2.5 s: the green value reaches 75 by frame 160.
@@ -29,7 +29,7 @@ public class ProgressBarDemoScreenshotTests(VirtualDisplay display)
         Assert.True(before.Share(0.15, 0.42, 0.85, 0.435, Red) > 0.9, "the red bar starts full");
     }
 
-    [Fact]
+    [WindowFact]
     public void StageBar_ThreePressesOfD_TurnTheFirstPointsCompleteAndTheFourthCurrent()
     {
         var before = ProgressBarDemoShots.Take(display, 2, null, 70);

@@ -30,9 +30,8 @@ public class SceneCommandTests
         {
             $"{copy.Folder}/templates/Crate.json: Crate: unknown component type 'NoSuchThing'",
             $"{copy.Folder}/templates/Open.json: line 1, column 17: malformed JSON: '\"' is invalid after a value. Expected either ',', '}}', or ']'",
-            $"{copy.Folder}/scenes/Broken.json: Crate1: template: template 'Crate' cannot be used: its file has faults",
             $"{copy.Folder}/scenes/Broken.json: Duck: Camera.fieldOfView: expected a number, got the string \"two\"",
-            $"4 fault(s) in {copy.Folder}.",
+            $"3 fault(s) in {copy.Folder}.",
         }), string.Join('\n', lines));
     }
 

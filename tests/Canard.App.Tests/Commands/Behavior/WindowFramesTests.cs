@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 [Collection(WindowCollection.Name)]
 public class WindowFramesTests(VirtualDisplay display)
 {
-    [Fact]
+    [WindowFact]
     public void Play_FramesWithoutScreenshot_DrawsThemAndCloses()
     {
         var run = ProgramRun.Start(display.Display, "--assets", UICheckShots.Assets, "--frames", "3");
@@ -15,7 +15,7 @@ public class WindowFramesTests(VirtualDisplay display)
         Assert.DoesNotContain("fps:", run.Output);
     }
 
-    [Fact]
+    [WindowFact]
     public void Play_FrameStats_PrintsRateAndTimePerStageEachSecond()
     {
         // 80 frames at 60 per second take more than a second, so at least one line is printed.

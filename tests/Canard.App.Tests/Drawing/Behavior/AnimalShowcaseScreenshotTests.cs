@@ -13,7 +13,7 @@ public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
 
     private static bool Fire((byte R, byte G, byte B) c) => c.R > 200 && c.G is > 100 and < 220 && c.B < 80;
 
-    [Fact]
+    [WindowFact]
     public void Flight_TheDuckTurnedRedAndLeavesARedTrailAcrossTheField()
     {
         var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Flight);
@@ -24,7 +24,7 @@ public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
         Assert.True(image.Count(0.45, 0.05, 0.90, 0.35, Fire) < 20, "no burst before the duck arrives");
     }
 
-    [Fact]
+    [WindowFact]
     public void Burst_TheBoatExplodesAndTheLevelIsWon()
     {
         var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Burst);

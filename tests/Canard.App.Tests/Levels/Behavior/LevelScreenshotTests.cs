@@ -15,7 +15,7 @@ public class LevelScreenshotTests(VirtualDisplay display)
 
     private static bool Yellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 170 && c.B < 90;
 
-    [Fact]
+    [WindowFact]
     public void Level3_WhileThePendulumHoldsTheDuck_ShowsTheAimLineBouncingOffTheRedWall()
     {
         var folder = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"level3-{Environment.ProcessId}");

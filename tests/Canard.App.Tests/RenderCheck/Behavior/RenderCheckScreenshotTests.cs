@@ -27,7 +27,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
 
     private static bool Sea((byte R, byte G, byte B) c) => c.B > c.R + 60 && c.B > c.G;
 
-    [Theory]
+    [WindowTheory]
     [InlineData(null, 540, 960)]
     [InlineData("360x640", 360, 640)]
     public void Screenshot_WindowSize_SavedAtThatSizeAndNotBlank(string? windowed, int width, int height)
@@ -39,7 +39,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.BrightnessSpread() > 20, "the picture is nearly one flat colour");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData(null)]
     [InlineData("360x640")]
     public void Screenshot_Shapes_ShowTheirMaterialColoursWhereTheyStand(string? windowed)
@@ -52,7 +52,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.30, 0.92, 0.70, 1.00, Sea) > 0.9, "sea in front");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_PositiveX_IsDrawnOnTheRight()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -66,7 +66,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(greenLeft > 20 * Math.Max(1, greenRight), $"green left {greenLeft}, right {greenRight}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_LitSphere_IsBrighterOnItsLitSide()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -78,7 +78,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Brightness(0.47, 0.53, 0.53, 0.56) > image.Brightness(0.47, 0.68, 0.53, 0.70), "top brighter than bottom");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_Sphere_CastsAShadowOnTheSeaAwayFromTheLight()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -89,7 +89,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(shadow < open * 0.7, $"sea in the shadow {shadow:F0}, in the open {open:F0}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_Silhouettes_AreSmoothedByAntiAliasing()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -118,7 +118,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(blended > rows * 0.4, $"{blended} of {rows} rim pixels are blends");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_SharedMaterialRecoloured_EveryRendererUsingItShowsTheNewColour()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -127,7 +127,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.79, 0.73, 0.89, 0.80, Cyan) > 0.8, "right cube of the shared material");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_SeeThroughMaterial_ShowsTheShapeBehindItTinted()
     {
         var (_, image) = RenderCheckShots.Take(display);
@@ -142,7 +142,7 @@ public class RenderCheckScreenshotTests(VirtualDisplay display)
         Assert.True(capsuleBehind < capsule - 50, $"capsule behind the slab {capsuleBehind:F0}, in the open {capsule:F0}");
     }
 
-    [Fact]
+    [WindowFact]
     public void Screenshot_LineTrailAndParticles_AreDrawn()
     {
         var (_, image) = RenderCheckShots.Take(display);

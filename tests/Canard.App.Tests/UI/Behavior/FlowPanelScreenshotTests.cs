@@ -39,7 +39,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         return PngImage.Load(picture);
     }
 
-    [Fact]
+    [WindowFact]
     public void MainMenu_SlidIn_ShowsTitleAndOrangePlayButton()
     {
         var image = Shoot("menu", "[]", 72);
@@ -48,7 +48,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.22, 0.69, 0.32, 0.77, Orange) > 0.9, "orange play button left of its caption");
     }
 
-    [Fact]
+    [WindowFact]
     public void WinPanel_OneSecondAfterTheWinPlusItsSlide_ShowsCardAndGreenNextButton()
     {
         var image = Shoot("win", """[{"at": 1.0, "do": "start"}, {"at": 2.0, "do": "key", "key": "A"}]""", 258);
@@ -56,7 +56,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.24, 0.59, 0.34, 0.67, Green) > 0.9, "green next button left of its caption");
     }
 
-    [Fact]
+    [WindowFact]
     public void LosePanel_SlidInFromTheSide_ShowsRedRibbonAndBlueReplayButton()
     {
         var image = Shoot("lose", """[{"at": 1.0, "do": "start"}, {"at": 2.0, "do": "key", "key": "S"}]""", 200);

@@ -25,7 +25,7 @@ public class UICheckScreenshotTests(VirtualDisplay display)
 
     private static bool Dark((byte R, byte G, byte B) c) => c.R < 70 && c.G < 60 && c.B < 100;
 
-    [Theory]
+    [WindowTheory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
     public void Screenshot_Panel_ShowsTitleAndButton(string windowed)
@@ -40,7 +40,7 @@ public class UICheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.40, 0.755, 0.60, 0.80, Dark) > 0.1, "dark caption letters on the button");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
     public void Screenshot_Bars_HalfFilledFromTheirOriginEdge(string windowed)
@@ -53,7 +53,7 @@ public class UICheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.18, 0.556, 0.46, 0.570, Blue) < 0.02, "left half of the shield bar empty");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
     public void Screenshot_StarRow_FiveInOrderThreeLit(string windowed)
@@ -70,7 +70,7 @@ public class UICheckScreenshotTests(VirtualDisplay display)
         Assert.True(image.Share(0.265, 0.335, 0.29, 0.35, Panel) > 0.8, "a gap of panel between the first two stars");
     }
 
-    [Theory]
+    [WindowTheory]
     [InlineData("540x960")]
     [InlineData("1080x1920")]
     public void Screenshot_TurnedBadge_TiltsCounterClockwiseForPositiveZ(string windowed)

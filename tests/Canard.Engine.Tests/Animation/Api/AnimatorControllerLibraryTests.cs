@@ -27,7 +27,12 @@ public class AnimatorControllerLibraryTests
     [InlineData("""{"states": [{"name": "A"}], "defaultState": "B"}""", "Bad.json: defaultState: no state named 'B'")]
     [InlineData("""{"clips": {"C": {"curves": [{"property": "size", "keys": [[0, 1]]}]}}}""", "Bad.json: clips.C.curves[0].property: 'size' is not one of position, scale, euler, color, alpha")]
     [InlineData("""{"clips": {"C": {"curves": [{"property": "scale", "keys": [[0, 1]]}]}}}""", "Bad.json: clips.C.curves[0].keys[0]: a Scale key is [time, 3 numbers]")]
-    [InlineData("[1, 2]", "Bad.json: the file: expected an object")]
+    [InlineData("[1, 2]", "Bad.json: the file: expected an object, got a list")]
+    [InlineData("""{"states": [{"name": "A", "lop": true}]}""", "Bad.json: states[0]: unknown key 'lop' (did you mean 'loop'?)")]
+    [InlineData("""{"states": [{"name": "A", "speed": null}]}""", "Bad.json: states[0].speed: expected a number, got null")]
+    [InlineData("""{"states": [{"name": "A"}], "states": []}""", "Bad.json: line 1, column 29: the key \"states\" is written twice in one object")]
+    [InlineData("""{"clips": {"C": {"length": 1e39}}}""", "Bad.json: clips.C.length: 1e39 does not fit in float")]
+    [InlineData("""{"clips": {"C": {"length": -1}}}""", "Bad.json: clips.C.length: must be 0 or more, not -1")]
     public void Parse_WrongFile_FailsNamingFileAndEntry(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => AnimatorControllerLibrary.Parse("Bad", json, "Bad.json"));

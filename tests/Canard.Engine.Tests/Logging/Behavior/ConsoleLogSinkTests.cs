@@ -17,12 +17,12 @@ public sealed class ConsoleLogSinkTests
     }
 
     [Fact]
-    public void Write_Plain_ExactTextsOneLineEachAndNothingElse()
+    public void Write_Plain_ExactTextsWithTheirOwnLineBreaksAndNothingElse()
     {
         Assert.Equal(
             "<color=red>LogStartLevel </color>\n" +
             "Fly Direction = (0.00, 0.00, 1.00)\n" +
-            "first line second line third\n" +
+            "first line\nsecond line\nthird\n" +
             "\n",
             Written(plain: true));
     }

@@ -19,11 +19,13 @@ public class MaterialLibraryTests
     }
 
     [Theory]
-    [InlineData("""{ "Good": { "color": "#FFFFFF" }, "Bad": { "color": "red" } }""", "materials.json: material 'Bad': colour must be")]
-    [InlineData("""{ "Bad": { "colour": "#FF0000" } }""", "materials.json: material 'Bad': expected")]
-    [InlineData("""{ "Bad": { "color": [1, "x", 0] } }""", "materials.json: material 'Bad': colour must be")]
+    [InlineData("""{ "Good": { "color": "#FFFFFF" }, "Bad": { "color": "red" } }""", "materials.json: Bad: color: expected a colour")]
+    [InlineData("""{ "Bad": { "colour": "#FF0000" } }""", "materials.json: Bad: unknown key 'colour' (did you mean 'color'?)")]
+    [InlineData("""{ "Bad": { "color": [1, "x", 0] } }""", "materials.json: Bad: color: expected a colour")]
+    [InlineData("""{ "Bad": { "color": null } }""", "materials.json: Bad: color: expected a colour")]
+    [InlineData("""{ "Bad": { "color": "#FF0000" }, "Bad": { "color": "#00FF00" } }""", "materials.json: line 1, column 34: the key \"Bad\" is written twice")]
     [InlineData("""[ 1, 2 ]""", "materials.json: expected an object")]
-    [InlineData("""{ "Bad": """, "materials.json: not valid JSON")]
+    [InlineData("""{ "Bad": """, "materials.json: line 1, column 10: malformed JSON")]
     public void LoadJson_Fault_NamesFileAndMaterialAndKeepsLibrary(string json, string start)
     {
         var library = MaterialLibrary.Of(new TestWorld().World);

@@ -51,6 +51,6 @@ public class MaterialAssetTests
     public void MaterialReference_BadMaterialFile_StopsTheLoadNamingTheMaterial()
     {
         var e = Assert.Throws<SceneLoadException>(() => Load("WallRed", """{ "WallRed": { "color": "reddish" } }"""));
-        Assert.Contains("material 'WallRed': colour must be", e.Message);
+        Assert.Equal("assets/materials.json: WallRed: color: expected a colour \"#RRGGBB\", \"#RRGGBBAA\" or [r, g, b, a] in 0 … 1, got \"reddish\"", Assert.Single(e.Errors).ToString());
     }
 }

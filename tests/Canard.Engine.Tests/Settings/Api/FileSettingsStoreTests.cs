@@ -100,7 +100,7 @@ public sealed class FileSettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SetInt_FolderIsAFile_LogsWarningAndKeepsValueForTheRun()
+    public void SetInt_FolderIsAFile_WarnsOnceAndKeepsValuesForTheRun()
     {
         File.WriteAllText(folder.Path, "in the way");
         try
@@ -108,11 +108,14 @@ public sealed class FileSettingsStoreTests : IDisposable
             var store = folder.Open();
 
             store.SetInt("currentLevel", 2);
+            store.SetInt("currentLevel", 3);
+            store.SetInt("Finished", 1);
 
-            Assert.Equal(2, store.GetInt("currentLevel"));
+            Assert.Equal(3, store.GetInt("currentLevel"));
+            Assert.Equal(1, store.GetInt("Finished"));
             var warning = Assert.Single(folder.Lines.Entries);
             Assert.Equal(LogLevel.Warning, warning.Level);
-            Assert.StartsWith("Settings not saved", warning.Text);
+            Assert.StartsWith($"Settings cannot be saved in '{folder.Path}' (", warning.Text);
         }
         finally
         {

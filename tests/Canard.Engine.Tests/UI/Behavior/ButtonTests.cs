@@ -104,4 +104,45 @@ public class ButtonTests
         Assert.Equal(2, button.onClick.Count);
         _ = ui;
     }
+
+    [Fact]
+    public void Click_PressAndReleaseInOneFrame_ClicksOnce()
+    {
+        var (ui, _, calls) = MakeButton();
+        ui.Test.Input.PressPointer(Inside);
+        ui.Test.Input.ReleasePointer(Inside);
+        ui.Test.Frames(2);
+
+        Assert.Single(calls);
+    }
+
+    [Theory]
+    [InlineData(0f, 1)]
+    [InlineData(900f, 0)]
+    [InlineData(3000f, 0)]
+    public void SubmitKey_ClicksOnlyWhileTheWholeButtonIsOnScreen(float offsetY, int expected)
+    {
+        var (ui, button, calls) = MakeButton();
+        button.submitKey = Canard.Engine.Input.Key.Enter;
+        button.RectTransform!.anchoredPosition = new Vector2(0f, offsetY);
+        ui.Test.Input.PressKey(Canard.Engine.Input.Key.Enter);
+        ui.Test.Frames(1);
+        ui.Test.Input.PressKey(Canard.Engine.Input.Key.Space);
+        ui.Test.Frames(1);
+
+        Assert.Equal(expected, calls.Count);
+    }
+
+    [Fact]
+    public void Click_WithAClickSound_AsksForItOnce()
+    {
+        var (ui, button, _) = MakeButton();
+        var sink = new Canard.Engine.Audio.RecordingAudioSink();
+        Canard.Engine.Audio.AudioSystem.Of(ui.World).Sink = sink;
+        button.clickSound = "button";
+
+        button.Click();
+
+        Assert.Equal(new[] { "button" }, sink.Played.Select(c => c.Sound));
+    }
 }

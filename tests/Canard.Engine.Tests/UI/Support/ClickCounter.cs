@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Tests.UI.Support;
 
@@ -7,5 +8,6 @@ public sealed class ClickCounter : Component
 {
     public int starts;
 
+    [Pressable]
     public void StartGame() => starts++;
 }

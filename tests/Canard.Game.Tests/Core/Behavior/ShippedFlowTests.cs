@@ -96,4 +96,70 @@ public class ShippedFlowTests
         Assert.True(Y(run, "WinPanel") >= canvas.height);
         Assert.True(run.Get<RectTransform>($"{Shell}/UI/LosePanel").anchoredPosition.X >= canvas.width);
     }
+
+    [Fact]
+    public void WinBackdrop_FadesInOverTheWholeScreenWhileTheCardSlides()
+    {
+        var run = ShippedRun.Booted("Boot", "FlowDemo");
+        run.Press("StartGame");
+        var shade = run.Get<Image>($"{Shell}/UI/WinBackdrop");
+        var shadeRect = run.Get<RectTransform>($"{Shell}/UI/WinBackdrop");
+        var canvas = run.Get<Canvas>($"{Shell}/UI").Rect;
+        Assert.Equal(0f, shade.color.a);
+
+        run.Key(Key.A);
+        run.Test.Seconds(0.9f);
+        var beforeSlide = shade.color.a;
+        run.Test.Seconds(0.5f);
+        var midSlide = (Alpha: shade.color.a, Card: Y(run, "WinPanel"));
+        run.Test.Seconds(0.6f);
+
+        Assert.Equal(0f, beforeSlide);
+        Assert.InRange(midSlide.Alpha, 0.05f, 0.29f);
+        Assert.True(midSlide.Card > 0f, "the card is still on its way in");
+        Assert.Equal(0x4D / 255f, shade.color.a, 3);
+        Assert.Equal((canvas.width, canvas.height), (shadeRect.RectInParent.width, shadeRect.RectInParent.height));
+        Assert.Equal(0f, shadeRect.anchoredPosition.Y);
+    }
+
+    [Fact]
+    public void FinishAnimation_EveryLevelShell_PlaysOnTheWin()
+    {
+        var run = ShippedRun.Booted("Boot", "FlowDemo");
+        run.Press("StartGame");
+        run.Key(Key.A);
+        run.Test.Frames(1);
+
+        Assert.Equal("Finish", run.Get<Canard.Engine.Animation.Animator>($"{Shell}/UI/WinPanel/Card/Stars").CurrentStateName);
+    }
+
+    [Fact]
+    public void Enter_PressesTheMainButtonOfTheShownPanelOnly()
+    {
+        var run = ShippedRun.Booted("Boot", "FlowDemo", "FlowDemo");
+        run.Test.Seconds(0.8f);
+        run.Key(Key.Enter);
+        var started = GameStarter.IsGameStarted;
+        run.Test.Seconds(2.1f);
+        run.Key(Key.Enter);
+        var starts = run.Lines.Count(l => l == "OnStartGame trigerred");
+        run.Key(Key.A);
+        run.Key(Key.Enter);
+        var beforeTheCardArrives = run.Lines.Count(l => l == "OnLoadNextLevel trigerred");
+        run.Test.Seconds(1.9f);
+        run.Key(Key.Enter);
+        run.Test.Frames(1);
+        var nextLevel = run.Level;
+        run.Press("StartGame");
+        run.Key(Key.S);
+        run.Test.Seconds(0.9f);
+        run.Key(Key.Enter);
+
+        Assert.True(started);
+        Assert.Equal(1, starts);
+        Assert.Equal(0, beforeTheCardArrives);
+        Assert.Equal(1, nextLevel);
+        Assert.Single(run.Lines, l => l == "OnRestart trigerred");
+        Assert.DoesNotContain("OnLeftMouseButtonDown triggered", run.Lines);
+    }
 }

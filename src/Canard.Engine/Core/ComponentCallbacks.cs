@@ -1,0 +1,14 @@
+namespace Canard.Engine.Core;
+
+/// <summary>The moments a component class overrides, so the world and the physics visit only those who listen.</summary>
+[Flags]
+internal enum ComponentCallbacks
+{
+    None = 0,
+    Update = 1,
+    PhysicsStep = 2,
+    CollisionBegin = 4,
+    CollisionEnd = 8,
+    TriggerBegin = 16,
+    TriggerEnd = 32,
+}

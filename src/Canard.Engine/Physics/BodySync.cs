@@ -1,0 +1,445 @@
+using System.Numerics;
+using Canard.Engine.Core;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using JWorld = Jitter2.World;
+
+namespace Canard.Engine.Physics;
+
+/// <summary>
+/// Keeps the Jitter bodies in step with the scene: which body each collider belongs to, their poses, shapes and
+/// settings, and the poses the simulation gives back. A body whose transform chain carries the stamp it was synced
+/// at did not move; only its fields (sizes, centres, rigid body settings, which have no stamp) are compared.
+/// A little over 400 lines: the fault guard round each body's sync belongs with the loop it guards.
+/// </summary>
+internal sealed class BodySync
+{
+    private readonly JWorld jitter;
+    private readonly PhysicsSystem owner;
+    private readonly List<Collider> pending = new();
+    private readonly List<Collider> pendingScratch = new();
+    private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
+    private Collider? syncing;
+
+    // The world's pose stamp when the last whole sync ended: a query finding it unchanged skips the poses.
+    private long syncedPoseStamp = -1;
+
+    public BodySync(JWorld jitter, PhysicsSystem owner)
+    {
+        this.jitter = jitter;
+        this.owner = owner;
+    }
+
+    public List<PhysicsBody> Bodies { get; } = new();
+
+    public List<Collider> Colliders { get; } = new();
+
+    /// <summary>Marks a collider to have its body worked out again at the next sync.</summary>
+    public void Queue(Collider c)
+    {
+        if (!c.Queued)
+        {
+            c.Queued = true;
+            pending.Add(c);
+        }
+    }
+
+    public void QueueAllColliders()
+    {
+        foreach (var c in Colliders)
+        {
+            Queue(c);
+        }
+    }
+
+    public void Dequeue(Collider c)
+    {
+        if (c.Queued)
+        {
+            c.Queued = false;
+            pending.Remove(c);
+        }
+    }
+
+    /// <summary>Brings bodies, shapes and settings up to date with the scene.</summary>
+    public void Sync()
+    {
+        ResolvePending();
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            SyncBodyGuarded(Bodies[i]);
+        }
+
+        // A collider that changed parents may now belong to another body.
+        if (pending.Count > 0)
+        {
+            ResolvePending();
+            for (var i = 0; i < Bodies.Count; i++)
+            {
+                SyncBodyGuarded(Bodies[i]);
+            }
+        }
+
+        syncedPoseStamp = owner.World.PoseStamp;
+        SwitchOffFaulted();
+    }
+
+    /// <summary>
+    /// A body whose sync throws (a pose or a size Jitter cannot take) is noted and its collider (else its rigid body)
+    /// switched off after the loop, which must not change the lists it walks; the other bodies and the frame go on.
+    /// </summary>
+    private void SyncBodyGuarded(PhysicsBody body)
+    {
+        syncing = null;
+        try
+        {
+            SyncBody(body);
+        }
+        catch (Exception e) when (!owner.World.RethrowsComponentErrors)
+        {
+            Component? culprit = syncing ?? (Component?)body.RigidBody ?? (body.Colliders.Count > 0 ? body.Colliders[0] : null);
+            if (culprit is not null)
+            {
+                syncFaults.Add((culprit, e));
+            }
+        }
+    }
+
+    private void SwitchOffFaulted()
+    {
+        if (syncFaults.Count == 0)
+        {
+            return;
+        }
+
+        foreach (var (culprit, e) in syncFaults)
+        {
+            owner.World.ReportComponentError(culprit, "PhysicsSync", e);
+        }
+
+        syncFaults.Clear();
+    }
+
+    /// <summary>
+    /// Before a query: a whole sync when a transform moved or a collider came or went since the last one;
+    /// otherwise only the shapes whose fields changed are rebuilt.
+    /// </summary>
+    public void SyncForQuery()
+    {
+        if (pending.Count > 0 || owner.World.PoseStamp != syncedPoseStamp)
+        {
+            Sync();
+            return;
+        }
+
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var body = Bodies[i];
+            for (var k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                if (c.center != c.AppliedCenter || c.ShapeFields != c.AppliedFields)
+                {
+                    SyncCollider(body, c);
+                }
+            }
+        }
+    }
+
+    public void ResolvePending()
+    {
+        if (pending.Count == 0)
+        {
+            return;
+        }
+
+        pendingScratch.Clear();
+        pendingScratch.AddRange(pending);
+        pending.Clear();
+        foreach (var c in pendingScratch)
+        {
+            c.Queued = false;
+        }
+
+        pendingScratch.Sort(static (a, b) => a.Id.CompareTo(b.Id));
+        foreach (var c in pendingScratch)
+        {
+            if (!c.Registered)
+            {
+                continue;
+            }
+
+            var owner = FindOwner(c);
+            if (c.Body is { } current && current.RigidBody == owner)
+            {
+                continue;
+            }
+
+            Detach(c);
+            var body = owner is null ? CreateBody(c.Transform, null) : owner.Body ?? CreateBody(owner.Transform, owner);
+            Attach(c, body);
+        }
+
+        pendingScratch.Clear();
+    }
+
+    private static RigidBody? FindOwner(Collider c)
+    {
+        for (var t = c.Transform; t is not null; t = t.Parent)
+        {
+            var components = t.SceneObject.Components;
+            for (var i = 0; i < components.Count; i++)
+            {
+                if (components[i] is RigidBody { Registered: true } rb)
+                {
+                    return rb;
+                }
+            }
+        }
+
+        return null;
+    }
+
+    private PhysicsBody CreateBody(Transform transform, RigidBody? rb)
+    {
+        var j = jitter.CreateRigidBody();
+        var body = new PhysicsBody(rb?.Id ?? 0, j, transform, rb);
+        j.Tag = body;
+        j.Position = body.Position;
+        j.Orientation = body.Rotation;
+        j.Damping = (0f, 0f);
+        if (rb is null)
+        {
+            j.MotionType = MotionType.Static;
+        }
+        else
+        {
+            rb.Body = body;
+            ApplySettings(body, force: true);
+        }
+
+        Bodies.Add(body);
+        return body;
+    }
+
+    public void RemoveBody(PhysicsBody body)
+    {
+        Bodies.Remove(body);
+        jitter.Remove(body.Jitter);
+    }
+
+    private void Attach(Collider c, PhysicsBody body)
+    {
+        var scale = c.Transform.LossyScale;
+        var spec = c.GetSpec(scale);
+        var shape = ShapeBuilder.CreateShape(c, spec, body);
+        c.AppliedSpec = spec;
+        c.AppliedScale = scale;
+        c.AppliedFields = c.ShapeFields;
+        c.SyncedParent = c.Transform.Parent;
+        c.AppliedCenter = c.center;
+        c.SyncedVersion = c.Transform.Version;
+        c.Body = body;
+        c.Shape = shape;
+        body.Colliders.Add(c);
+        body.Changed = true;
+        body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        ShapeBuilder.UpdateMass(body);
+        jitter.DynamicTree.Update(shape);
+    }
+
+    public void Detach(Collider c)
+    {
+        if (c.Body is not { } body)
+        {
+            return;
+        }
+
+        if (c.Shape is { } shape && shape.RigidBody is not null)
+        {
+            body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        }
+
+        body.Colliders.Remove(c);
+        body.Changed = true;
+        c.Body = null;
+        c.Shape = null;
+        if (body.IsStatic)
+        {
+            RemoveBody(body);
+        }
+        else
+        {
+            ShapeBuilder.UpdateMass(body);
+        }
+    }
+
+    private void SyncBody(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var version = t.Version;
+        if (version != body.SyncedVersion)
+        {
+            body.SyncedVersion = version;
+            SyncPose(body, t.Position, t.Rotation);
+        }
+
+        if (body.RigidBody is not null)
+        {
+            ApplySettings(body, force: false);
+        }
+
+        for (var i = 0; i < body.Colliders.Count; i++)
+        {
+            // Unmoved, and no field that shapes it changed: nothing to do (most colliders, most steps).
+            var c = body.Colliders[i];
+            if (c.Transform.Version != c.SyncedVersion || c.ShapeFields != c.AppliedFields || c.center != c.AppliedCenter)
+            {
+                SyncCollider(body, c);
+            }
+        }
+    }
+
+    private static void SyncPose(PhysicsBody body, Vector3 position, Quaternion rotation)
+    {
+        if (position == body.Position && rotation == body.Rotation)
+        {
+            return;
+        }
+
+        if (body.Steps > 0)
+        {
+            if (body.RigidBody is null)
+            {
+                if (!body.Moved)
+                {
+                    // Jitter moves a kinematic body more cheaply than a static one, and both stand firm.
+                    body.Moved = true;
+                    body.Jitter.MotionType = MotionType.Kinematic;
+                }
+            }
+            else if (!body.RigidBody.isKinematic)
+            {
+                body.Driven = true;
+            }
+        }
+
+        body.Changed = true;
+        if (position != body.Position)
+        {
+            body.Jitter.Position = position;
+        }
+
+        if (rotation != body.Rotation)
+        {
+            body.Jitter.Orientation = rotation;
+        }
+
+        body.Position = position;
+        body.Rotation = rotation;
+
+        // Setting the pose also refreshes the body's place in Jitter's tree.
+        if (!body.IsSimulated && !body.IsStatic)
+        {
+            body.Jitter.Velocity = JVector.Zero;
+            body.Jitter.AngularVelocity = JVector.Zero;
+        }
+    }
+
+    private void SyncCollider(PhysicsBody body, Collider c)
+    {
+        syncing = c;
+        var t = c.Transform;
+        var version = t.Version;
+        var moved = version != c.SyncedVersion;
+        var spec = c.GetSpec(moved ? t.LossyScale : c.AppliedScale);
+        if (spec != c.AppliedSpec)
+        {
+            // New dimensions: a new shape in the same body (Jitter shapes keep their size).
+            var old = c.Shape!;
+            body.Jitter.RemoveShape(old, MassInertiaUpdateMode.Preserve);
+            var shape = ShapeBuilder.CreateShape(c, spec, body);
+            c.Shape = shape;
+            c.AppliedSpec = spec;
+            c.AppliedScale = t.LossyScale;
+            c.AppliedFields = c.ShapeFields;
+            c.SyncedVersion = version;
+            body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            ShapeBuilder.UpdateMass(body);
+            jitter.DynamicTree.Update(shape);
+            body.Changed = true;
+            return;
+        }
+
+        c.AppliedFields = c.ShapeFields;
+        if (!moved && c.center == c.AppliedCenter)
+        {
+            return;
+        }
+
+        c.SyncedVersion = version;
+        c.AppliedCenter = c.center;
+        c.AppliedScale = t.LossyScale;
+        if (!ReferenceEquals(t.Parent, c.SyncedParent))
+        {
+            c.SyncedParent = t.Parent;
+            Queue(c);
+        }
+
+        ShapeBuilder.LocalPose(c, spec, body, out var translation, out var rotation);
+        if (Vector3.DistanceSquared(translation, c.LocalTranslation) > 1e-12f || MathF.Abs(Quaternion.Dot(rotation, c.LocalRotation)) < 1f - 1e-7f)
+        {
+            var s = c.Shape!;
+            c.LocalTranslation = translation;
+            c.LocalRotation = rotation;
+            s.Translation = translation;
+            s.Transformation = JMatrix.CreateFromQuaternion(rotation);
+            s.UpdateWorldBoundingBox();
+            jitter.DynamicTree.Update(s);
+            body.Changed = true;
+        }
+    }
+
+    private void ApplySettings(PhysicsBody body, bool force) => BodySettings.Apply(body, force, owner.World.Time.FixedDeltaTime);
+
+    /// <summary>Whether any body is simulated (moved by Jitter rather than by code).</summary>
+    public bool AnySimulated()
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            if (Bodies[i].IsSimulated)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>Writes the poses the simulation gave its bodies back to their transforms.</summary>
+    public void WriteBack()
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            var body = Bodies[i];
+            if (!body.IsSimulated)
+            {
+                continue;
+            }
+
+            Vector3 position = body.Jitter.Position;
+            Quaternion rotation = body.Jitter.Orientation;
+            if (position == body.Position && rotation == body.Rotation)
+            {
+                continue;
+            }
+
+            body.Position = position;
+            body.Rotation = rotation;
+            body.Changed = true;
+            body.Transform.Position = position;
+            body.Transform.Rotation = rotation;
+            body.SyncedVersion = body.Transform.Version;
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Canard.Engine.Physics;
+
+/// <summary>
+/// Finds the touching pairs of a step. Every body that moved or changed tests its colliders against the shapes
+/// whose bounds meet their bounds over the step's move in Jitter's tree (so pairs whose bounds are apart never get
+/// the exact test): by overlap, with a sweep from the last step's pose for a new contact (so a fast mover cannot
+/// skip a thin wall and gets the normal of the face it came through). Pairs of bodies that did not move carry
+/// over. Two static colliders that never moved are not paired, nor colliders of one object.
+/// </summary>
+internal sealed class PairFinder
+{
+    /// <summary>A touching pair stays touching while its gap is below this, so resting bodies do not flicker.</summary>
+    private const float KeepTouchingGap = 0.005f;
+
+    /// <summary>Penetration beyond which the overlap test refines its normal with EPA.</summary>
+    private const float EpaThreshold = 0.05f;
+
+    /// <summary>
+    /// Longest move swept in one step. The fastest flight (14.4 units/s) covers 1.44 units in the longest frame
+    /// (0.1 s); anything farther was put there (a portal) and is tested where it lands.
+    /// </summary>
+    private const float MaxSweepDistance = 2.5f;
+
+    private readonly DynamicTree tree;
+    private readonly HashSet<PairKey> tested = new();
+    private readonly List<IDynamicTreeProxy> candidates = new();
+
+    public PairFinder(DynamicTree tree)
+    {
+        this.tree = tree;
+    }
+
+    /// <summary>Pairs whose begin has been delivered and whose end has not.</summary>
+    public Dictionary<PairKey, TouchingPair> Known { get; } = new();
+
+    /// <summary>The pairs found touching in this step.</summary>
+    public Dictionary<PairKey, TouchingPair> Current { get; } = new();
+
+    /// <summary>Announced pairs ended by a collider leaving the world, to be delivered with the next batch.</summary>
+    public List<TouchingPair> Broken { get; } = new();
+
+    public void Detect(List<PhysicsBody> bodies)
+    {
+        Current.Clear();
+        tested.Clear();
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            // Only what moved or changed can start or end a contact; the pairs of the rest carry over below.
+            var body = bodies[i];
+            if (!body.Changed)
+            {
+                continue;
+            }
+
+            for (var k = 0; k < body.Colliders.Count; k++)
+            {
+                var c = body.Colliders[k];
+                var box = SweptBox(body, c.Shape!);
+                candidates.Clear();
+                tree.Query(candidates, box);
+                for (var n = 0; n < candidates.Count; n++)
+                {
+                    // Colliders of one body, or of one object, never pair; nor do two static colliders that never moved.
+                    if (candidates[n] is not ColliderShape { Collider: var other } || other.Body is not { } otherBody ||
+                        ReferenceEquals(otherBody, body) || ReferenceEquals(other.SceneObject, c.SceneObject) ||
+                        (!body.IsActive && !otherBody.IsActive))
+                    {
+                        continue;
+                    }
+
+                    var key = PairKey.Of(c.Id, other.Id);
+                    if (tested.Add(key))
+                    {
+                        TestPair(c, other, key);
+                    }
+                }
+            }
+        }
+
+        foreach (var (key, pair) in Known)
+        {
+            if (!tested.Contains(key) && pair.First.Body is { Changed: false } && pair.Second.Body is { Changed: false })
+            {
+                Current[key] = pair;
+            }
+        }
+
+        for (var i = 0; i < bodies.Count; i++)
+        {
+            var body = bodies[i];
+            body.LastStepPosition = body.Position;
+            body.Changed = false;
+            body.Steps++;
+        }
+    }
+
+    /// <summary>A collider left the world: its announced pairs end (delivered with the next batch), unannounced ones vanish.</summary>
+    public void BreakPairsOf(Collider c)
+    {
+        foreach (var (key, pair) in Known)
+        {
+            if (pair.Involves(c))
+            {
+                Broken.Add(pair);
+                Known.Remove(key);
+            }
+        }
+
+        foreach (var (key, pair) in Current)
+        {
+            if (pair.Involves(c))
+            {
+                Current.Remove(key);
+            }
+        }
+    }
+
+    /// <summary>A jump longer than this in one step is a teleport (a portal), not motion: it is not swept.</summary>
+    private static bool IsTeleport(PhysicsBody body) =>
+        Vector3.DistanceSquared(body.Position, body.LastStepPosition) > MaxSweepDistance * MaxSweepDistance;
+
+    private static JBoundingBox SweptBox(PhysicsBody body, ColliderShape shape)
+    {
+        JQuaternion orientation = body.Rotation;
+        JVector now = body.Position;
+        JVector before = body.LastStepPosition;
+        shape.CalculateBoundingBox(orientation, now, out var a);
+        if (now == before || IsTeleport(body))
+        {
+            return a;
+        }
+
+        shape.CalculateBoundingBox(orientation, before, out var b);
+        return JBoundingBox.CreateMerged(a, b);
+    }
+
+    private void TestPair(Collider a, Collider b, PairKey key)
+    {
+        var wasTouching = Known.ContainsKey(key);
+        var bodyA = a.Body!;
+        var bodyB = b.Body!;
+        JQuaternion oa = bodyA.Rotation;
+        JQuaternion ob = bodyB.Rotation;
+        JVector pa = bodyA.Position;
+        JVector pb = bodyB.Position;
+        var shapeA = a.Shape!;
+        var shapeB = b.Shape!;
+        // MPR handles one shape deep inside another (a duck parked in its catch volume), where GJK gives up. A trigger
+        // volume's contact point and normal are never told, so its overlap skips the refinement of deep ones.
+        var trigger = a.isTrigger || b.isTrigger;
+        var overlapping = NarrowPhase.MprEpa(shapeA, shapeB, oa, ob, pa, pb, out var pointA, out var pointB, out var normal, out var penetration, trigger ? float.PositiveInfinity : EpaThreshold);
+        if (!overlapping && wasTouching &&
+            NarrowPhase.Distance(shapeA, shapeB, oa, ob, pa, pb, out pointA, out pointB, out normal, out var gap) && gap < KeepTouchingGap)
+        {
+            overlapping = true;
+            penetration = -gap;
+        }
+
+        Vector3 point = ((Vector3)pointA + pointB) * 0.5f;
+        Vector3 n = normal;
+        var separation = -penetration;
+
+        // A new contact of something that moved: the sweep from the last step's poses gives the first impact, so a
+        // mover that entered deep (or passed right through) still gets the normal of the face it came through.
+        JVector la = bodyA.LastStepPosition;
+        JVector lb = bodyB.LastStepPosition;
+        var sweepA = IsTeleport(bodyA) ? JVector.Zero : pa - la;
+        var sweepB = IsTeleport(bodyB) ? JVector.Zero : pb - lb;
+        if (!wasTouching && (sweepA != JVector.Zero || sweepB != JVector.Zero) &&
+            NarrowPhase.Sweep(shapeA, shapeB, oa, ob, la, lb, sweepA, sweepB, out var hitA, out _, out var hitNormal, out var lambda) &&
+            lambda > 0f && lambda <= 1f && hitNormal.LengthSquared() > 1e-12f)
+        {
+            point = (Vector3)hitA + (Vector3)sweepA * lambda;
+            n = hitNormal;
+            separation = overlapping ? -penetration : 0f;
+        }
+        else if (!overlapping)
+        {
+            return;
+        }
+
+        if (n.LengthSquared() < 1e-12f)
+        {
+            n = Vector3.Normalize(((Vector3)pb - pa) is { } d && d.LengthSquared() > 1e-12f ? d : Vector3.UnitY);
+        }
+
+        var pair = a.Id < b.Id
+            ? new TouchingPair(a, b, point, n, separation)
+            : new TouchingPair(b, a, point, -n, separation);
+        Current[key] = pair;
+    }
+}

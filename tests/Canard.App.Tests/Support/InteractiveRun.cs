@@ -1,0 +1,120 @@
+using System.Collections.Concurrent;
+using System.Diagnostics;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>
+/// The real program in a window on a test display, driven from outside like a player would with xdotool: the
+/// test waits for log lines, sends clicks and keys, and reads how the program ended.
+/// </summary>
+public sealed class InteractiveRun : IDisposable
+{
+    private readonly Process process;
+    private readonly ConcurrentQueue<string> lines = new();
+    private readonly string home;
+    private readonly string display;
+    private string? window;
+
+    public InteractiveRun(string display, params string[] arguments)
+    {
+        this.display = display;
+        home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
+        var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "canard.dll"));
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        info.Environment["CANARD_HOME"] = home;
+        process = Process.Start(info)!;
+        process.OutputDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lines.Enqueue(e.Data);
+            }
+        };
+        process.ErrorDataReceived += (_, e) =>
+        {
+            if (e.Data is not null)
+            {
+                lines.Enqueue("stderr: " + e.Data);
+            }
+        };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public IReadOnlyList<string> Lines => lines.ToArray();
+
+    /// <summary>Waits until the program has written this exact line, or fails the test.</summary>
+    public void WaitForLine(string line, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!lines.Contains(line))
+        {
+            Assert.True(DateTime.UtcNow < deadline && !process.HasExited, $"no line \"{line}\" within {seconds} s; the program wrote:\n{string.Join('\n', lines)}");
+            Thread.Sleep(20);
+        }
+    }
+
+    /// <summary>Runs xdotool with the program's window as %1 (found first), e.g. <c>Send("mousemove", "--window", "%1", "270", "700")</c>.</summary>
+    public void Send(params string[] arguments)
+    {
+        window ??= Xdotool("search", "--sync", "--name", "^Canard$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        Xdotool(arguments.Select(a => a == "%1" ? window : a).ToArray());
+    }
+
+    /// <summary>Waits for the program to end by itself and returns its exit code, or fails the test.</summary>
+    public int WaitForExit(double seconds = 10)
+    {
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(seconds)), $"the program did not end within {seconds} s");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    private string Xdotool(params string[] arguments)
+    {
+        var info = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in arguments)
+        {
+            info.ArgumentList.Add(a);
+        }
+
+        info.Environment["DISPLAY"] = display;
+        Process tool;
+        try
+        {
+            tool = Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            throw new InvalidOperationException("The input window tests need xdotool (apt-get install xdotool; .ci/run does).");
+        }
+
+        using (tool)
+        {
+            var output = tool.StandardOutput.ReadToEnd();
+            Assert.True(tool.WaitForExit(20000), $"xdotool {string.Join(' ', arguments)} hung");
+            Assert.True(tool.ExitCode == 0, $"xdotool {string.Join(' ', arguments)} failed: {tool.StandardError.ReadToEnd()}");
+            return output;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        process.Dispose();
+        if (Directory.Exists(home))
+        {
+            Directory.Delete(home, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,70 @@
+using Canard.App.Commands;
+using Canard.App.Scenes;
+using Canard.Engine.Core;
+using Canard.Engine.Input;
+using Canard.Engine.Logging;
+using Canard.Engine.Rendering;
+using Canard.Engine.Replays;
+using Canard.Engine.Scenes;
+
+namespace Canard.App.Tests.Support;
+
+/// <summary>
+/// What the program makes of an assets folder with one changed file: the <c>scene check</c> lines, and when it finds
+/// nothing, the log of a one-second headless run of the changed scene (or of the first scene placing the changed
+/// template), with "start" pressed and a tap, as a player would.
+/// </summary>
+public static class MutantRun
+{
+    private const float Frame = 1f / 60f;
+    private const string Taps = """[{"at": 0.3, "do": "start"}, {"at": 0.6, "do": "tap"}, {"at": 0.9, "do": "tap"}]""";
+
+    public static IReadOnlyList<SceneError> Check(MemoryAssetFiles files) => SceneChecker.Check(files, ComponentTypes.CreateRegistry());
+
+    /// <summary>The error lines of a one-second run of the scene; an exception that escapes the frame loop fails the caller.</summary>
+    public static IReadOnlyList<LogEntry> Run(ShippedAssets assets, string relativePath, string text)
+    {
+        var scene = SceneToRun(assets, relativePath, text);
+        var files = assets.With(relativePath, text, $$"""{"scenes": ["Boot", "{{scene}}"]}""");
+        var sink = new MemoryLogSink();
+        var log = new Log();
+        log.AddSink(sink);
+        var input = new ScriptedInput();
+        var world = new World(new WorldOptions
+        {
+            Log = log,
+            Scenes = new FileSceneSource(files, ComponentTypes.CreateRegistry()),
+            InputSource = input,
+            Settings = new Canard.Engine.Settings.MemorySettingsStore(),
+        });
+        MaterialAssets.Check(world, files);
+        world.LoadSceneNow(scene == "Boot" ? 0 : 1);
+        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => TapsCommand.PressControl(world, step));
+        for (var i = 0; i < 60; i++)
+        {
+            player.Tick(Frame);
+        }
+
+        return sink.Entries;
+    }
+
+    /// <summary>The changed scene, or the first level (then any scene) whose file places the changed template.</summary>
+    private static string SceneToRun(ShippedAssets assets, string relativePath, string text)
+    {
+        var name = Path.GetFileNameWithoutExtension(relativePath);
+        if (relativePath.StartsWith("scenes/", StringComparison.Ordinal))
+        {
+            return name;
+        }
+
+        var scenes = assets.SceneAndTemplateFiles.Where(p => p.StartsWith("scenes/", StringComparison.Ordinal)).ToList();
+        var placing = scenes.FirstOrDefault(p => assets.Text(p).Contains($"\"{name}\"", StringComparison.Ordinal)) ??
+                      assets.SceneAndTemplateFiles.Where(p => p.StartsWith("templates/", StringComparison.Ordinal))
+                          .Where(p => assets.Text(p).Contains($"\"{name}\"", StringComparison.Ordinal))
+                          .Select(t => scenes.FirstOrDefault(s => assets.Text(s).Contains($"\"{Path.GetFileNameWithoutExtension(t)}\"", StringComparison.Ordinal)))
+                          .FirstOrDefault(s => s is not null) ??
+                      "scenes/Level1.json";
+        _ = text;
+        return Path.GetFileNameWithoutExtension(placing);
+    }
+}

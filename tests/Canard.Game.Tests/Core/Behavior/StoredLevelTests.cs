@@ -1,0 +1,52 @@
+using Canard.Engine.Logging;
+using Canard.Engine.Settings;
+using Canard.Game.Core;
+using Canard.Game.Tests.Support;
+
+namespace Canard.Game.Tests.Core.Behavior;
+
+public sealed class StoredLevelTests : IDisposable
+{
+    private readonly string home = Path.Combine(Path.GetTempPath(), "canard-home-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose() => File.Delete(home);
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(-1)]
+    [InlineData(99)]
+    public void Boot_StoredLevelNamesNoLevelScene_StartsTheFirstLevelWithOneWarning(int stored)
+    {
+        var settings = new MemorySettingsStore();
+        settings.SetInt(GameConstants.PrefsCurrentLevel, stored);
+
+        var run = ShippedRun.BootedWith(_ => settings, "Boot", "FlowDemo", "FlowDemo");
+
+        Assert.Equal(1, run.World.ActiveSceneIndex);
+        Assert.Equal(0, run.Level);
+        var warning = Assert.Single(run.Test.Lines.Entries, e => e.Level != LogLevel.Info);
+        Assert.Equal($"Stored level {stored} names no level scene (the build has levels 1 … 2); starting the first level.", warning.Text);
+        Assert.False(settings.HasKey(GameConstants.PrefsCurrentLevel));
+    }
+
+    [Fact]
+    public void NextLevel_SettingsHomeIsAFile_WarnsOnceAndPlayGoesOn()
+    {
+        File.WriteAllText(home, "in the way");
+        var run = ShippedRun.BootedWith(log => new FileSettingsStore(home, log), "Boot", "FlowDemo", "FlowDemo");
+
+        // Level 0 (nothing stored) goes on to scene 1, the first level played twice; then 2, then round to 1.
+        foreach (var expected in new[] { 1, 2, 1 })
+        {
+            run.Press("StartGame");
+            run.Key(Canard.Engine.Input.Key.A);
+            run.Test.Seconds(1.5f);
+            run.Press("LoadNextLevel");
+            run.Test.Frames(1);
+            Assert.Equal(expected, run.World.ActiveSceneIndex);
+        }
+
+        var warning = Assert.Single(run.Test.Lines.Entries, e => e.Level != LogLevel.Info);
+        Assert.StartsWith($"Settings cannot be saved in '{home}' (", warning.Text);
+    }
+}
