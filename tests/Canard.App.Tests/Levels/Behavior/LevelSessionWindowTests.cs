@@ -20,7 +20,7 @@ public class LevelSessionWindowTests(VirtualDisplay display)
     /// <summary>From a level's last tap to its "next" press: the flight, the win and the win panel sliding in.</summary>
     private const double ToNextSeconds = 3.2;
 
-    [Fact]
+    [WindowFact]
     public void FreshStart_PlaysEveryLevelInTurnWithTheLevelCountingAndWrapsToTheFirst()
     {
         var levels = LevelSolutionRunTests.ShippedLevels().Select(row => (string)row[1]).ToList();
