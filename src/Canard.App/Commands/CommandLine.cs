@@ -27,6 +27,7 @@ public static class CommandLine
         WindowCommandLine.AddTo(root);
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());
+        root.Subcommands.Add(MapCommand.Build());
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(DemoCommand.Build());
         root.SetAction(parse => DeveloperCommands.Requested(parse) ? DeveloperCommands.Run(parse) : RunGame(parse));

@@ -1,18 +1,23 @@
 using System.CommandLine;
 using System.Globalization;
+using Canard.App.Maps;
 using Canard.App.Scenes;
 using Canard.App.Solver;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
+using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Game.Core;
 
 namespace Canard.App.Commands;
 
 /// <summary>
 /// <c>canard solve</c>: finds a winning tap schedule for every level of the build by trying tap times in
-/// headless runs, and writes each as <c>solutions/&lt;scene&gt;.json</c> in the taps format.
+/// headless runs, measures how far each tap may move and still win, writes each schedule with those windows as
+/// <c>solutions/&lt;scene&gt;.json</c> in the taps format, draws each level's map with its winning flight, and ends
+/// with a table of the levels' taps and narrowest windows.
 /// </summary>
 public static class SolveCommand
 {
@@ -23,12 +28,14 @@ public static class SolveCommand
     public const float FrameTime = 1f / 60f;
 
     public static readonly Option<string?> Out = new("--out") { Description = "Folder to write the solutions to (default: solutions/ of the assets folder in the working directory, else of the one in use)" };
+    public static readonly Option<string?> Maps = new("--maps") { Description = "Folder to draw the level maps into (default: docs/levels/ when the working directory has docs/; otherwise none)" };
     public static readonly Argument<string[]> Levels = new("SCENE") { Description = "Level scenes to solve, by name (default: every scene after the boot scene)", Arity = ArgumentArity.ZeroOrMore };
 
     public static Command Build()
     {
-        var solve = new Command("solve", "Find a winning tap schedule for every level and write it to solutions/<scene>.json");
+        var solve = new Command("solve", "Find a winning tap schedule for every level, measure its tap windows, write solutions/<scene>.json and draw the level maps");
         solve.Options.Add(Out);
+        solve.Options.Add(Maps);
         solve.Arguments.Add(Levels);
         solve.SetAction(Run);
         return solve;
@@ -38,58 +45,45 @@ public static class SolveCommand
     {
         var output = parse.InvocationConfiguration.Output;
         var error = parse.InvocationConfiguration.Error;
-        var folder = AssetsFolder.Find(parse, error);
-        if (folder is null)
+        if (!LevelRuns.Open(parse, Levels, error, out var folder, out var scenes, out var levels))
         {
-            return 1;
-        }
-
-        FileSceneSource scenes;
-        try
-        {
-            scenes = FileSceneSource.FromFolder(folder, ComponentTypes.CreateRegistry());
-        }
-        catch (SceneLoadException e)
-        {
-            error.WriteLine(e.Message);
-            return 1;
-        }
-
-        var wanted = parse.GetValue(Levels) ?? [];
-        var unknown = wanted.Where(name => !scenes.SceneNames.Skip(1).Contains(name)).ToArray();
-        if (unknown.Length > 0)
-        {
-            error.WriteLine($"Not a level of the build: {string.Join(", ", unknown)} (levels: {string.Join(", ", scenes.SceneNames.Skip(1))}).");
-            return 2;
+            return levels.Count == 0 && scenes is not null ? 2 : 1;
         }
 
         var outFolder = parse.GetValue(Out) ?? DefaultOut(folder);
+        var mapFolder = parse.GetValue(Maps) ?? LevelRuns.DefaultMaps();
         Directory.CreateDirectory(outFolder);
         var failures = 0;
-        for (var index = 1; index < scenes.SceneCount; index++)
+        var table = new List<string>();
+        foreach (var (index, name) in levels)
         {
-            var name = scenes.SceneName(index);
-            if (wanted.Length > 0 && !wanted.Contains(name))
-            {
-                continue;
-            }
-
             try
             {
-                var trial = new LevelTrial(input => NewWorld(scenes, folder, input), index, StartAt, FrameTime);
-                var solver = new LevelSolver(trial.Run, FrameTime);
-                var taps = solver.Solve(StartAt);
-                if (taps is null)
+                var trial = LevelRuns.Trial(scenes, folder, index);
+                var solver = new LevelSolver(input => trial.Run(input), FrameTime);
+                var solved = solver.Solve(StartAt);
+                if (solved is null)
                 {
                     error.WriteLine($"{name}: no winning schedule found ({solver.Trials} trials).");
                     failures++;
                     continue;
                 }
 
+                var taps = solved.Select(t => t.At).ToArray();
+                var scan = new ForgivenessScan(input => trial.Run(input), FrameTime);
+                var windows = scan.Measure(taps, StartAt);
                 var path = Path.Combine(outFolder, name + ".json");
-                File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Select(t => t.At)));
-                var described = string.Join(", ", taps.Select(t => string.Create(CultureInfo.InvariantCulture, $"{t.At:0.000} s (±{t.Margin:0.00})")));
-                output.WriteLine($"{name}: taps at {described}; {solver.Trials} trials; wrote {path}");
+                File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window))));
+                var narrowest = windows.Min(w => w.Width);
+                var described = string.Join(", ", taps.Zip(windows, (at, w) => string.Create(CultureInfo.InvariantCulture, $"{at:0.000} s ({Describe(w.Window, w.Width)})")));
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: taps at {described}; narrowest window {narrowest:0.00} s; {solver.Trials + scan.Trials} trials; wrote {path}"));
+                table.Add(string.Create(CultureInfo.InvariantCulture, $"| {name} | {taps.Length} | {narrowest:0.00} |"));
+                if (mapFolder is not null)
+                {
+                    var map = Path.Combine(mapFolder, name + ".png");
+                    LevelMap.Draw(trial, taps, map);
+                    output.WriteLine($"{name}: drew {map}");
+                }
             }
             catch (SceneLoadException e)
             {
@@ -98,8 +92,24 @@ public static class SolveCommand
             }
         }
 
+        if (table.Count > 0)
+        {
+            output.WriteLine();
+            output.WriteLine("| level | taps | narrowest window (s) |");
+            output.WriteLine("|---|---|---|");
+            foreach (var row in table)
+            {
+                output.WriteLine(row);
+            }
+        }
+
         return failures == 0 ? 0 : 1;
     }
+
+    /// <summary>"window 2.950–3.300 s, 0.35 s wide"; an open end reads "…" and counts as far as the scan went.</summary>
+    private static string Describe(TapWindow window, double width) => string.Create(
+        CultureInfo.InvariantCulture,
+        $"window {(window.From is { } from ? from.ToString("0.000", CultureInfo.InvariantCulture) : "…")}–{(window.To is { } to ? to.ToString("0.000", CultureInfo.InvariantCulture) : "…")} s, {width:0.00} s wide");
 
     /// <summary>A quiet world over the build, as the headless run makes it but with settings kept in memory.</summary>
     public static World NewWorld(FileSceneSource scenes, string assetsFolder, ScriptedInput input)

@@ -14,14 +14,17 @@ public sealed class LevelSolver
     private readonly double window;
     private readonly double minimumRun;
     private readonly int maxDepth;
+    private readonly double minimumWin;
 
     /// <param name="trial">Plays the taps given (game times) and reports how the run ended after the last one.</param>
     /// <param name="frameTime">The tap resolution: one frame.</param>
     /// <param name="window">Seconds after a catch in which taps are tried.</param>
     /// <param name="minimumRun">A winning run at least this long ends the scan at once; taps sit at most this far into their run.</param>
     /// <param name="maxDepth">The most taps a schedule may have.</param>
-    public LevelSolver(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double window = 6.0, double minimumRun = 0.5, int maxDepth = 8)
+    /// <param name="minimumWin">A winning run shorter than this is taken only when no way on through another cannon wins.</param>
+    public LevelSolver(Func<IReadOnlyList<double>, TrialResult> trial, double frameTime, double window = 6.0, double minimumRun = 0.5, int maxDepth = 8, double minimumWin = 0.3)
     {
+        this.minimumWin = minimumWin;
         this.trial = trial;
         this.frameTime = frameTime;
         this.window = window;
@@ -76,9 +79,12 @@ public sealed class LevelSolver
             }
         }
 
-        foreach (var run in runs.Where(r => r.Key == "won").OrderByDescending(r => r.Length))
+        // A win that a player can hit comes first; then the ways on through other cannons; a win of a few frames
+        // (a lucky shortcut past the level's mechanisms) only when nothing else wins.
+        var wins = runs.Where(r => r.Key == "won").OrderByDescending(r => r.Length).ToList();
+        if (wins.Count > 0 && wins[0].Length >= minimumWin)
         {
-            return [.. taps, run.Chosen(minimumRun).Tap];
+            return [.. taps, wins[0].Chosen(minimumRun).Tap];
         }
 
         foreach (var run in runs.Where(r => r.Key != "won").OrderByDescending(r => r.Length))
@@ -91,7 +97,7 @@ public sealed class LevelSolver
             }
         }
 
-        return null;
+        return wins.Count > 0 ? [.. taps, wins[0].Chosen(minimumRun).Tap] : null;
     }
 
     private TrialResult Try(List<SolvedTap> taps, double at)

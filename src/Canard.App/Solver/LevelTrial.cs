@@ -33,7 +33,10 @@ public sealed class LevelTrial
         this.settleSeconds = settleSeconds;
     }
 
-    public TrialResult Run(IReadOnlyList<double> taps)
+    /// <param name="taps">The tap times, after the start press.</param>
+    /// <param name="loaded">Told the world once the level has loaded, before the first frame.</param>
+    /// <param name="afterFrame">Told after every frame.</param>
+    public TrialResult Run(IReadOnlyList<double> taps, Action<World>? loaded = null, Action<World>? afterFrame = null)
     {
         var input = new ScriptedInput();
         using var world = newWorld(input);
@@ -57,10 +60,12 @@ public sealed class LevelTrial
             };
         }
 
+        loaded?.Invoke(world);
         var end = lastTap + settleSeconds;
         while (result is null && world.Time.Time < end)
         {
             player.Tick(frameTime);
+            afterFrame?.Invoke(world);
         }
 
         return result ?? new TrialResult(TrialOutcome.Undecided, world.Time.Time);

@@ -69,6 +69,7 @@ public sealed class TapScript
         string? what = null;
         string? keyName = null;
         string? button = null;
+        TapWindow? window = null;
         foreach (var property in step.EnumerateObject())
         {
             switch (property.Name)
@@ -107,8 +108,11 @@ public sealed class TapScript
                     }
 
                     break;
+                case "window":
+                    window = ReadWindow(property.Value, where);
+                    break;
                 default:
-                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key, for, button).");
+                    throw new FormatException($"{where}: unknown field \"{property.Name}\" (known: at, do, key, for, button, window).");
             }
         }
 
@@ -157,6 +161,28 @@ public sealed class TapScript
             throw new FormatException($"{where}: only a \"click\" step takes a \"button\".");
         }
 
-        return new TapAction(at, kind, key, holdFor ?? 0, button);
+        if (window is not null && (kind != TapAction.Kind.Tap || window.From > at || window.To < at))
+        {
+            throw new FormatException($"{where}: a \"window\" belongs to a tap and must hold its time.");
+        }
+
+        return new TapAction(at, kind, key, holdFor ?? 0, button, window);
+    }
+
+    private static TapWindow ReadWindow(JsonElement value, string where)
+    {
+        double? End(JsonElement end) => end.ValueKind switch
+        {
+            JsonValueKind.Null => null,
+            JsonValueKind.Number when double.IsFinite(end.GetDouble()) => end.GetDouble(),
+            _ => throw new FormatException($"{where}: \"window\" must be [from, to], each a number of seconds or null."),
+        };
+
+        if (value.ValueKind != JsonValueKind.Array || value.GetArrayLength() != 2)
+        {
+            throw new FormatException($"{where}: \"window\" must be [from, to], each a number of seconds or null.");
+        }
+
+        return new TapWindow(End(value[0]), End(value[1]));
     }
 }

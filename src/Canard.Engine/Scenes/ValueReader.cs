@@ -362,14 +362,14 @@ internal sealed class ValueReader
         string where;
         if (value.TryGetProperty("ref", out var path))
         {
-            OnlyKeys(value, "ref", "component");
+            OnlyKeys(value, "ref", "component", "index");
             var text = path.ValueKind == JsonValueKind.String ? path.GetString()! : throw Wrong(path, "an object path");
             target = scope.Find(text);
             where = $"'{text}'";
         }
         else if (value.TryGetProperty("template", out var name))
         {
-            OnlyKeys(value, "template", "component");
+            OnlyKeys(value, "template", "component", "index");
             var text = name.ValueKind == JsonValueKind.String ? name.GetString()! : throw Wrong(name, "a template name");
             target = build.Template(text);
             where = $"template '{text}'";
@@ -379,12 +379,23 @@ internal sealed class ValueReader
             throw new SceneDataException($"expected a reference {{\"ref\": \"path\"}} or {{\"template\": \"Name\"}} to a {TypeNames.Of(type)}, got an object with {Members(value)}");
         }
 
+        var index = ReadComponentIndex(value);
         if (value.TryGetProperty("component", out var componentName))
         {
-            var component = PickComponent(target, componentName, where);
+            var component = PickComponent(target, componentName, where, index);
             return type.IsInstanceOfType(component)
                 ? component
                 : throw new SceneDataException($"the field holds a {TypeNames.Of(type)}, not a {component.GetType().Name}");
+        }
+
+        if (value.TryGetProperty("index", out _))
+        {
+            if (type == typeof(SceneObject) || type == typeof(Transform))
+            {
+                throw new SceneDataException($"\"index\" picks one of several components; the field holds a {TypeNames.Of(type)}");
+            }
+
+            return NthComponent(target, type, where, index);
         }
 
         if (type == typeof(SceneObject))
@@ -400,7 +411,7 @@ internal sealed class ValueReader
         return target.GetComponent(type) ?? throw new SceneDataException($"{where} has no {type.Name} component");
     }
 
-    private Component PickComponent(SceneObject target, JsonElement componentName, string where)
+    private Component PickComponent(SceneObject target, JsonElement componentName, string where, int index = 0)
     {
         var name = componentName.ValueKind == JsonValueKind.String ? componentName.GetString()! : throw Wrong(componentName, "a component type name");
         if (!build.Registry.Components.TryFind(name, out var componentType, out var error))
@@ -408,7 +419,38 @@ internal sealed class ValueReader
             throw new SceneDataException(error);
         }
 
-        return target.GetComponent(componentType) ?? throw new SceneDataException($"{where} has no {componentType.Name} component");
+        return index == 0
+            ? target.GetComponent(componentType) ?? throw new SceneDataException($"{where} has no {componentType.Name} component")
+            : NthComponent(target, componentType, where, index);
+    }
+
+    /// <summary>The "index" of a reference: which component of the type, counted from 0 in component order.</summary>
+    private static int ReadComponentIndex(JsonElement value)
+    {
+        if (!value.TryGetProperty("index", out var index))
+        {
+            return 0;
+        }
+
+        return index.ValueKind == JsonValueKind.Number && index.TryGetInt32(out var n) && n >= 0
+            ? n
+            : throw new SceneDataException($"\"index\": expected a whole number 0 or more (0 is the first component of the type), got {Kind(index)}");
+    }
+
+    private static Component NthComponent(SceneObject target, Type type, string where, int index)
+    {
+        var count = 0;
+        foreach (var component in target.Components)
+        {
+            if (type.IsInstanceOfType(component) && component.IsAlive && count++ == index)
+            {
+                return component;
+            }
+        }
+
+        throw new SceneDataException(count == 0
+            ? $"{where} has no {type.Name} component"
+            : $"{where} has {count} {type.Name} component{(count == 1 ? "" : "s")}, so there is no index {index} (counted from 0)");
     }
 
     private MethodBinding ReadBinding(JsonElement value, ReferenceScope scope)

@@ -11,6 +11,7 @@ namespace Canard.Game.Animal;
 public sealed class AnimalCollisionDetection : Component
 {
     private AnimalEvents? events;
+    private AnimalMovement? movement;
     private bool isActive = true;
 
     /// <summary>False once the animal reached a finish; obstacles, walls, portals and buttons are ignored from then on.</summary>
@@ -19,6 +20,7 @@ public sealed class AnimalCollisionDetection : Component
     protected override void OnCreate()
     {
         events = GetComponent<AnimalEvents>();
+        movement = GetComponent<AnimalMovement>();
     }
 
     protected override void OnTriggerBegin(Collider other)
@@ -98,7 +100,7 @@ public sealed class AnimalCollisionDetection : Component
                 events.OnChangeColor(wall.Color);
             }
 
-            events.OnRicochet(collision.GetContact(0).Normal);
+            Ricochet(collision.GetContact(0));
         }
 
         if (other.Tag == GameConstants.TagPortal)
@@ -117,7 +119,14 @@ public sealed class AnimalCollisionDetection : Component
         if (other.Tag == GameConstants.TagButton)
         {
             Log.Info("<color=red>Button!</color>");
-            events.OnRicochet(collision.GetContact(0).Normal);
+            Ricochet(collision.GetContact(0));
         }
+    }
+
+    /// <summary>Bounces off the face at the contact: from the mirror image of the position, with the mirrored velocity.</summary>
+    private void Ricochet(ContactPoint contact)
+    {
+        movement?.MirrorAcrossFace(contact.Point, contact.Normal);
+        events!.OnRicochet(contact.Normal);
     }
 }

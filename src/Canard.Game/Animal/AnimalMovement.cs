@@ -85,6 +85,23 @@ public sealed class AnimalMovement : Component
         CheckFlyTime();
     }
 
+    /// <summary>
+    /// Before a bounce off the face through <paramref name="facePoint"/>: moves the flying animal to the mirror
+    /// image of its position across that face, where a point flying its line would be after the bounce. The aim
+    /// line reflects the animal's centre line off the face, so the flight after the bounce runs on the line, however
+    /// deep the physics step found the animal and whatever the frame rate. An animal already moving away is left.
+    /// </summary>
+    public void MirrorAcrossFace(Vector3 facePoint, Vector3 normal)
+    {
+        if (!toFly || normal.LengthSquared() < 1e-12f || Vector3.Dot(direction, normal) >= 0f)
+        {
+            return;
+        }
+
+        var n = Vector3.Normalize(normal);
+        Transform.Position -= 2f * Vector3.Dot(Transform.Position - facePoint, n) * n;
+    }
+
     private void SetDirection(Vector3 newDirection)
     {
         ResetParent();

@@ -42,9 +42,9 @@ public sealed class CannonRotate : RotatingMechanism<CannonRotate>
     {
         var wasChanged = directionChanged;
         directionChanged = !directionChanged;
-        endRotation = wasChanged
-            ? RotationStep.Offset(startRotation, rotationVector)
-            : RotationStep.Offset(startRotation, -(rotationDirection * rotationAngle2));
+        var otherSide = -(rotationDirection * rotationAngle2);
+        endRotation = RotationStep.Offset(startRotation, wasChanged ? rotationVector : otherSide);
+        legTurn = wasChanged ? rotationVector - otherSide : otherSide - rotationVector;
     }
 
     private IEnumerator<Wait> Activate()

@@ -20,5 +20,6 @@ public sealed class HindranceRotate : RotatingMechanism<HindranceRotate>
     {
         rotationVector = -rotationVector;
         endRotation = RotationStep.Offset(startRotation, rotationVector);
+        legTurn = 2f * rotationVector;
     }
 }

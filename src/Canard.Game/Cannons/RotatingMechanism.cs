@@ -73,6 +73,9 @@ public abstract class RotatingMechanism<TSelf> : Component
     protected Quaternion startRotation = Quaternion.Identity;
     [NonSerialized]
     protected Quaternion endRotation = Quaternion.Identity;
+    /// <summary>The Euler offset the current leg turns by; it decides the way round of a half-turn leg.</summary>
+    [NonSerialized]
+    protected Vector3 legTurn;
     [NonSerialized]
     private bool isStart = true;
     [NonSerialized]
@@ -136,6 +139,7 @@ public abstract class RotatingMechanism<TSelf> : Component
             startRotation = current;
             rotationVector = rotationDirection * (rotationAngle1 > 180f ? 180f : rotationAngle1);
             endRotation = RotationStep.Offset(current, rotationVector);
+            legTurn = rotationVector;
             isStart = false;
         }
 
@@ -153,7 +157,7 @@ public abstract class RotatingMechanism<TSelf> : Component
         }
     }
 
-    private void RotateOnAngle() => Turned.Rotation = RotationStep.Towards(Turned.Rotation, endRotation, rotateSpeed / 200f);
+    private void RotateOnAngle() => Turned.Rotation = RotationStep.Towards(Turned.Rotation, endRotation, rotateSpeed / 200f, legTurn);
 
     private void RotationOnAngleOneTime()
     {
@@ -168,6 +172,7 @@ public abstract class RotatingMechanism<TSelf> : Component
         {
             rotationVector = rotationDirection * (rotationAngle1 - 180f);
             endRotation = RotationStep.Offset(Turned.Rotation, rotationVector);
+            legTurn = rotationVector;
             firstRotate = false;
             return;
         }

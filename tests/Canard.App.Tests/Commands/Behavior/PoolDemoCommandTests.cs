@@ -52,7 +52,8 @@ public class PoolDemoCommandTests
         var run = InProcessRun.Invoke("scene", "check", "--assets", copy.Folder);
 
         Assert.Equal(1, run.ExitCode);
-        Assert.Contains($"{copy.Folder}: 6 scene(s)", run.Output);
+        var gameScenes = Directory.GetFiles(Path.Combine(copy.Folder, "scenes"), "*.json").Length;
+        Assert.Contains($"{copy.Folder}: {gameScenes} scene(s)", run.Output);
         Assert.Equal(
             $"{copy.Folder}/demos/pool/poolgroups/Cubes.json: poolsInGroup[0].weight: weight -1 is below 0: weights are 0 or more\n" +
             $"{copy.Folder}/demos/pool/scenes/PoolDemo.json: Pooler: ObjectPooler.poolGroups[0]: pool group 'Cubes' cannot be used: its file has faults\n" +

@@ -2,6 +2,7 @@ using Canard.App.Tests.Support;
 
 namespace Canard.App.Tests.Commands.Behavior;
 
+[Collection(InProcessWorldCollection.Name)]
 public class SceneCommandTests
 {
     [Fact]

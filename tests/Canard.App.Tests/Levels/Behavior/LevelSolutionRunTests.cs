@@ -2,13 +2,30 @@ using Canard.App.Tests.Support;
 
 namespace Canard.App.Tests.Levels.Behavior;
 
-/// <summary>The shipped program, replaying a level's stored schedule headless, ends with the win's lines.</summary>
+/// <summary>The shipped program, replaying each level's stored schedule headless, ends with the win's lines.</summary>
 public sealed class LevelSolutionRunTests
 {
+    /// <summary>Every level of the shipped build, with its build index.</summary>
+    public static TheoryData<int, string> ShippedLevels()
+    {
+        using var build = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "assets", "build.json")));
+        var data = new TheoryData<int, string>();
+        var index = 0;
+        foreach (var scene in build.RootElement.GetProperty("scenes").EnumerateArray())
+        {
+            if (index > 0)
+            {
+                data.Add(index, scene.GetString()!);
+            }
+
+            index++;
+        }
+
+        return data;
+    }
+
     [Theory]
-    [InlineData(1, "Level1")]
-    [InlineData(2, "Level2")]
-    [InlineData(3, "Level3")]
+    [MemberData(nameof(ShippedLevels))]
     public void HeadlessTaps_OfTheStoredSolution_EndWithTheWin(int scene, string level)
     {
         var taps = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", level + ".json");
@@ -17,7 +34,8 @@ public sealed class LevelSolutionRunTests
 
         Assert.True(run.ExitCode == 0, run.Error);
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.Equal(["<color=red>Duck collision FINISH!</color>", "OnFlyToFinish triggered", "OnWinLevel trigerred"], lines[^3..]);
+        // A boat logs its burst first; the elite finish wins without one.
+        Assert.Equal(["OnFlyToFinish triggered", "OnWinLevel trigerred"], lines[^2..]);
         Assert.DoesNotContain("OnLoseLevel trigerred", lines);
     }
 }

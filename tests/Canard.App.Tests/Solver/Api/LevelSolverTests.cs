@@ -48,4 +48,38 @@ public sealed class LevelSolverTests
 
         Assert.Null(solver.Solve(0.5));
     }
+
+    [Fact]
+    public void Solve_AShortWinAndAWayOnThroughACatch_TakesTheWayOn()
+    {
+        // A tap at 1.0 s (two frames) wins at once; from 2.0 s the duck is caught, and 0.5–1.5 s after that catch wins.
+        TrialResult Trial(IReadOnlyList<double> taps) => taps switch
+        {
+            [var t] when t is >= 1.0 - 1e-9 and <= 1.02 + 1e-9 => new TrialResult(TrialOutcome.Won, t + 1),
+            [var t] when t >= 2.0 - 1e-9 => new TrialResult(TrialOutcome.Caught, t + 1, "B/Barrel"),
+            [var t, var u] when u - (t + 1) is >= 0.5 - 1e-9 and <= 1.5 + 1e-9 => new TrialResult(TrialOutcome.Won, u + 1),
+            _ => new TrialResult(TrialOutcome.Lost, taps[^1] + 1),
+        };
+
+        var solved = new LevelSolver(Trial, Frame).Solve(0.5)!;
+
+        Assert.Equal(2, solved.Count);
+    }
+
+    [Fact]
+    public void Forgiveness_OfEachTap_RunsToTheFirstLosingFrameEitherWayOrStaysOpenAtItsNeighbours()
+    {
+        // The first tap wins between 0.9 and 1.3 s; the second wins from 2.0 s on, up to the reach of the scan.
+        var scan = new ForgivenessScan(taps => taps[0] is >= 0.9 - 1e-9 and <= 1.3 + 1e-9 && taps[1] >= 2.0 - 1e-9
+            ? new TrialResult(TrialOutcome.Won, 9) : new TrialResult(TrialOutcome.Lost, 9), Frame, reach: 1.0);
+
+        var windows = scan.Measure([1.1, 2.5], startAt: 0.5);
+
+        Assert.Equal(0.9, windows[0].Window.From!.Value, 6);
+        Assert.Equal(1.3, windows[0].Window.To!.Value, 6);
+        Assert.Equal(0.4, windows[0].Width, 6);
+        Assert.Equal(2.0, windows[1].Window.From!.Value, 6);
+        Assert.Null(windows[1].Window.To);
+        Assert.Equal(1.5, windows[1].Width, 6);
+    }
 }

@@ -75,6 +75,18 @@ public class FieldValueTests
         Assert.Equal(new[] { "A/B", "D" }, probe.stops.Select(s => s.SceneObject.Path));
     }
 
+    [Theory]
+    [InlineData("""{"ref": "E", "component": "Probe", "index": 1}""", 1)]
+    [InlineData("""{"ref": "E", "component": "Probe", "index": 0}""", 0)]
+    [InlineData("""{"ref": "E", "index": 2}""", 2)]
+    [InlineData("""{"ref": "E"}""", 0)]
+    public void Reference_WithIndex_PicksThatComponentOfTheTypeInComponentOrder(string reference, int expected)
+    {
+        var probe = LoadProbe($$"""{"other": {{reference}}}""", """, {"name": "E", "components": [{"type": "Probe"}, {"type": "Pinger"}, {"type": "Probe"}, {"type": "Probe"}]}""");
+
+        Assert.Same(probe.World.Find("E")!.GetComponents<Probe>()[expected], probe.other);
+    }
+
     [Fact]
     public void Records_AndListsOfRecords_AreFilledFieldByField()
     {

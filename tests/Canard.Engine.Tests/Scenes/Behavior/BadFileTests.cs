@@ -31,6 +31,14 @@ public class BadFileTests
         Main, """{"objects": [{"name": "Cannon2", "children": [{"name": "Barrel", "components": [{"type": "Probe", "fields": {"point": {"ref": "Cannon2/Spawn"}}}]}]}]}""")]
     [InlineData(Prefix + "A: Probe.other: 'B' has no Probe component",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"other": {"ref": "B"}}}]}, {"name": "B"}]}""")]
+    [InlineData(Prefix + "A: Probe.other: 'B' has 2 Probe components, so there is no index 2 (counted from 0)",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"other": {"ref": "B", "component": "Probe", "index": 2}}}]}, {"name": "B", "components": [{"type": "Probe"}, {"type": "Probe"}]}]}""")]
+    [InlineData(Prefix + "A: Probe.other: 'B' has no Probe component",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"other": {"ref": "B", "index": 1}}}]}, {"name": "B"}]}""")]
+    [InlineData(Prefix + "A: Probe.other: \"index\": expected a whole number 0 or more (0 is the first component of the type), got the number -1",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"other": {"ref": "B", "index": -1}}}]}, {"name": "B", "components": [{"type": "Probe"}]}]}""")]
+    [InlineData(Prefix + "A: Probe.target: \"index\" picks one of several components; the field holds a SceneObject",
+        Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"target": {"ref": "B", "index": 0}}}]}, {"name": "B"}]}""")]
     [InlineData(Prefix + "A: Probe.target: the path 'Twin' is not unique: 2 objects have it, so 'Twin/X' is ambiguous; rename one of them",
         Main, """{"objects": [{"name": "A", "components": [{"type": "Probe", "fields": {"target": {"ref": "Twin/X"}}}]}, {"name": "Twin"}, {"name": "Twin"}]}""")]
     [InlineData(Prefix + "G: template: no template 'Ghost' (assets/templates/Ghost.json does not exist)",

@@ -41,6 +41,9 @@ public class TapScriptTests
     [InlineData("[{\"at\": 1, \"do\": \"tap\", \"key\": \"A\"}]", "only a \"key\" or \"hold\" step")]
     [InlineData("[{\"at\": 1, \"do\": \"tap\", \"when\": 2}]", "unknown field \"when\"")]
     [InlineData("[{\"at\": 1, ", "not valid JSON")]
+    [InlineData("[{\"at\": 1, \"do\": \"tap\", \"window\": [1.2, 2]}]", "must hold its time")]
+    [InlineData("[{\"at\": 1, \"do\": \"start\", \"window\": [0.5, 2]}]", "belongs to a tap")]
+    [InlineData("[{\"at\": 1, \"do\": \"tap\", \"window\": [0.5]}]", "\"window\" must be [from, to]")]
     public void Parse_Malformed_NamesTheSourceAndStep(string json, string message)
     {
         var e = Assert.Throws<FormatException>(() => TapScript.Parse(json, "run.json"));

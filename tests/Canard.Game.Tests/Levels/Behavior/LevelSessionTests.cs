@@ -11,7 +11,7 @@ namespace Canard.Game.Tests.Levels.Behavior;
 public sealed class LevelSessionTests
 {
     private const float FrameTime = 1f / 60f;
-    private static readonly string[] Build = ["Boot", "Level1", "Level2", "Level3"];
+    private static readonly string[] Build = ["Boot", .. LevelReplayTests.ShippedLevels().Select((object[] row) => (string)row[0])];
 
     [Fact]
     public void Session_FromBoot_WinsEveryLevelInTurnWithTheCaptionCountingAndWrapsToTheFirst()
@@ -21,7 +21,7 @@ public sealed class LevelSessionTests
         var stored = new List<int>();
 
         // A fresh install plays the first level scene twice (as level 1, then level 2), then goes on in build order.
-        foreach (var scene in new[] { 1, 1, 2, 3 })
+        foreach (var scene in new[] { 1 }.Concat(Enumerable.Range(1, Build.Length - 1)))
         {
             Assert.Equal(scene, run.World.ActiveSceneIndex);
             captions.Add(run.Get<Text>("LevelShell/UI/Hud/LevelPill/LevelText").text);
@@ -35,8 +35,8 @@ public sealed class LevelSessionTests
         }
 
         Assert.Equal(1, run.World.ActiveSceneIndex);
-        Assert.Equal(["level 1", "level 2", "level 3", "level 4"], captions);
-        Assert.Equal([1, 2, 3, 1], stored);
+        Assert.Equal(Enumerable.Range(1, Build.Length).Select(n => "level " + n), captions);
+        Assert.Equal([.. Enumerable.Range(1, Build.Length - 1), 1], stored);
         Assert.True(run.World.Settings.HasKey(GameConstants.PrefsFinished));
         Assert.DoesNotContain("OnLoseLevel trigerred", run.Lines);
     }

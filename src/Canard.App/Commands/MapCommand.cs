@@ -1,0 +1,69 @@
+using System.CommandLine;
+using Canard.App.Maps;
+using Canard.App.Solver;
+using Canard.Engine.Replays;
+using Canard.Engine.Scenes;
+using Canard.Game.Core;
+
+namespace Canard.App.Commands;
+
+/// <summary>
+/// <c>canard map</c>: draws the map of every level (or those named) from its stored solution, without solving:
+/// the level from above with the flight of that schedule, its catches and bounces.
+/// </summary>
+public static class MapCommand
+{
+    public static readonly Option<string?> Out = new("--out") { Description = "Folder to draw the maps into (default: docs/levels/ of the working directory)" };
+    public static readonly Argument<string[]> Levels = new("SCENE") { Description = "Level scenes to draw, by name (default: every scene after the boot scene)", Arity = ArgumentArity.ZeroOrMore };
+
+    public static Command Build()
+    {
+        var map = new Command("map", "Draw each level from above with the flight of its stored solution (PNG)");
+        map.Options.Add(Out);
+        map.Arguments.Add(Levels);
+        map.SetAction(Run);
+        return map;
+    }
+
+    public static int Run(ParseResult parse)
+    {
+        var output = parse.InvocationConfiguration.Output;
+        var error = parse.InvocationConfiguration.Error;
+        if (!LevelRuns.Open(parse, Levels, error, out var folder, out var scenes, out var levels))
+        {
+            return levels.Count == 0 && scenes is not null ? 2 : 1;
+        }
+
+        var outFolder = parse.GetValue(Out) ?? Path.Combine(Environment.CurrentDirectory, "docs", "levels");
+        var failures = 0;
+        foreach (var (index, name) in levels)
+        {
+            var solution = Path.Combine(folder, "solutions", name + ".json");
+            if (!File.Exists(solution))
+            {
+                error.WriteLine($"{name}: no stored solution ({solution}); run 'canard solve {name}'.");
+                failures++;
+                continue;
+            }
+
+            try
+            {
+                var taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
+                var path = Path.Combine(outFolder, name + ".png");
+                var result = LevelMap.Draw(LevelRuns.Trial(scenes, folder, index), taps, path);
+                output.WriteLine($"{name}: drew {path} ({result.Outcome.ToString().ToLowerInvariant()})");
+                if (result.Outcome != TrialOutcome.Won)
+                {
+                    failures++;
+                }
+            }
+            catch (Exception e) when (e is SceneLoadException or FormatException)
+            {
+                error.WriteLine(e.Message);
+                failures++;
+            }
+        }
+
+        return failures == 0 ? 0 : 1;
+    }
+}
