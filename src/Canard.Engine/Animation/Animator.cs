@@ -146,7 +146,11 @@ public sealed class Animator : Component
             {
                 // The clip's last pose first, so the next state starts from where this one ends.
                 Sample();
-                TakeExitTransition();
+                if (!TakeExitTransition())
+                {
+                    // Still in the played-out state: sampling it again would write the same pose.
+                    return;
+                }
             }
         }
 
@@ -174,7 +178,7 @@ public sealed class Animator : Component
         return false;
     }
 
-    private void TakeExitTransition()
+    private bool TakeExitTransition()
     {
         // Index loops here and below: a foreach over the read-only list would box an enumerator every frame.
         var transitions = controller!.Transitions;
@@ -184,9 +188,11 @@ public sealed class Animator : Component
             if (t.Trigger is null && t.From == current)
             {
                 Enter(t.To, t.Duration, 0f);
-                return;
+                return true;
             }
         }
+
+        return false;
     }
 
     private void CrossFade(int hash, string label, float duration, int layer, float offset)
@@ -370,17 +376,26 @@ public sealed class Animator : Component
                 {
                     rect.AnimatedPosition = new Vector2(v.X, v.Y);
                 }
-                else
+                else if (!SameBits(target.Transform.LocalPosition, new Vector3(v.X, v.Y, v.Z)))
                 {
                     target.Transform.LocalPosition = new Vector3(v.X, v.Y, v.Z);
                 }
 
                 break;
             case ClipProperty.Scale:
-                target.Transform.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                if (!SameBits(target.Transform.LocalScale, new Vector3(v.X, v.Y, v.Z)))
+                {
+                    target.Transform.LocalScale = new Vector3(v.X, v.Y, v.Z);
+                }
+
                 break;
             case ClipProperty.EulerAngles:
-                target.Transform.LocalEulerAngles = new Vector3(v.X, v.Y, v.Z);
+                var rotation = MathX.Euler(new Vector3(v.X, v.Y, v.Z));
+                if (!SameBits(target.Transform.LocalRotation, Quaternion.Normalize(rotation)))
+                {
+                    target.Transform.LocalRotation = rotation;
+                }
+
                 break;
             case ClipProperty.Color:
             case ClipProperty.Alpha:
@@ -396,6 +411,16 @@ public sealed class Animator : Component
                 break;
         }
     }
+
+    // Poses are set only when they differ bit for bit: an unchanged pose keeps the transform's change stamp, so the
+    // physics sync and the cached world poses are not redone for nothing.
+    private static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    private static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 
     /// <summary>Angles in −180 … 180, so a fade towards a small negative angle turns the short way.</summary>
     private static Vector3 SignedEuler(Vector3 e) =>

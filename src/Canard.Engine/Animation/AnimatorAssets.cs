@@ -56,7 +56,7 @@ public static class AnimatorAssets
         var display = request.Files.DisplayPath(relative);
         try
         {
-            controller = AnimatorControllerLibrary.Parse(name, request.Files.ReadText(relative), display);
+            controller = ParsedControllers.Read(request.Files, relative, name, display);
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
         {

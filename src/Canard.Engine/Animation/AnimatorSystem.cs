@@ -6,7 +6,8 @@ namespace Canard.Engine.Animation;
 public sealed class AnimatorSystem : WorldSystem
 {
     private readonly List<Animator> animators = new();
-    private readonly List<Animator> running = new();
+    private Animator[] running = Array.Empty<Animator>();
+    private bool changed;
 
     public override int Order => -200;
 
@@ -17,16 +18,21 @@ public sealed class AnimatorSystem : WorldSystem
         if (!animators.Contains(animator))
         {
             animators.Add(animator);
+            changed = true;
         }
     }
 
-    internal void Unregister(Animator animator) => animators.Remove(animator);
+    internal void Unregister(Animator animator) => changed |= animators.Remove(animator);
 
     public override void LateUpdate(float deltaTime)
     {
-        // A copy of the list, as a clip's frame may switch animators on or off.
-        running.Clear();
-        running.AddRange(animators);
+        // A copy of the list, as a clip's frame may switch animators on or off; it is taken again only after a change.
+        if (changed)
+        {
+            running = animators.ToArray();
+            changed = false;
+        }
+
         foreach (var animator in running)
         {
             if (animator.IsActiveAndEnabled)

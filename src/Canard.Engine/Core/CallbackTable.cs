@@ -1,9 +1,10 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 using Canard.Engine.Physics;
 
 namespace Canard.Engine.Core;
 
-/// <summary>Which moments each component class overrides, found once per class by reflection.</summary>
+/// <summary>Which moments each component class overrides, found once per class by reflection and shared by every world.</summary>
 internal sealed class CallbackTable
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
@@ -18,18 +19,10 @@ internal sealed class CallbackTable
         ("OnTriggerEnd", new[] { typeof(Collider) }, ComponentCallbacks.TriggerEnd),
     };
 
-    private readonly Dictionary<Type, ComponentCallbacks> byType = new();
+    // What a class overrides never changes, so every world shares what was found.
+    private static readonly ConcurrentDictionary<Type, ComponentCallbacks> ByType = new();
 
-    public ComponentCallbacks Of(Type type)
-    {
-        if (!byType.TryGetValue(type, out var callbacks))
-        {
-            callbacks = Find(type);
-            byType[type] = callbacks;
-        }
-
-        return callbacks;
-    }
+    public ComponentCallbacks Of(Type type) => ByType.GetOrAdd(type, static t => Find(t));
 
     private static ComponentCallbacks Find(Type type)
     {

@@ -27,7 +27,12 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     public PhysicsSystem()
     {
-        jitter = new JWorld();
+        jitter = new JWorld
+        {
+            // The regular solver's contact order is not the same from one process to the next, so simulated bodies
+            // (the boat's pieces) ended differently run to run; this order is fixed by creation.
+            SolveMode = Jitter2.SolveMode.Deterministic,
+        };
         jitter.NarrowPhaseFilter = new TriggerFilter(jitter.NarrowPhaseFilter);
         sync = new BodySync(jitter, this);
         pairs = new PairFinder(jitter.DynamicTree);
