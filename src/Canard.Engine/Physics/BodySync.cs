@@ -65,23 +65,25 @@ internal sealed class BodySync
     public void Sync()
     {
         ResolvePending();
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            SyncBodyGuarded(Bodies[i]);
-        }
+        SyncBodiesGuarded();
 
         // A collider that changed parents may now belong to another body.
         if (pending.Count > 0)
         {
             ResolvePending();
-            for (var i = 0; i < Bodies.Count; i++)
-            {
-                SyncBodyGuarded(Bodies[i]);
-            }
+            SyncBodiesGuarded();
         }
 
         syncedPoseStamp = owner.World.PoseStamp;
         SwitchOffFaulted();
+    }
+
+    private void SyncBodiesGuarded()
+    {
+        for (var i = 0; i < Bodies.Count; i++)
+        {
+            SyncBodyGuarded(Bodies[i]);
+        }
     }
 
     /// <summary>
