@@ -231,8 +231,7 @@ public abstract class LineProgressBar : Component, IProgressBar
         while (true)
         {
             // The image stores its fill within 0 to 1, so the glide ends at the nearest fill it can store.
-            var target = CurrentVisualProgress();
-            target = target < 0f ? 0f : target > 1f ? 1f : target;
+            var target = float.Clamp(CurrentVisualProgress(), 0f, 1f);
             if (float.IsNaN(target))
             {
                 image.fillAmount = target;
