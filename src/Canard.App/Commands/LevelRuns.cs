@@ -9,17 +9,17 @@ namespace Canard.App.Commands;
 public static class LevelRuns
 {
     /// <summary>
-    /// Finds the assets folder, reads the build and picks the levels named (every level when none is). False with a
-    /// message when something is wrong; an unknown level name leaves <paramref name="levels"/> empty.
+    /// Finds the assets folder, reads the build and picks the levels named (every level when none is). Returns 0, or
+    /// the exit code after a message: 1 when the build cannot be read, 2 for a level name not in it.
     /// </summary>
-    public static bool Open(ParseResult parse, Argument<string[]> names, TextWriter error, out string folder, out FileSceneSource scenes, out List<(int Index, string Name)> levels)
+    public static int Open(ParseResult parse, Argument<string[]> names, TextWriter error, out string folder, out FileSceneSource scenes, out List<(int Index, string Name)> levels)
     {
         levels = new();
         scenes = null!;
         folder = AssetsFolder.Find(parse, error)!;
         if (folder is null)
         {
-            return false;
+            return 1;
         }
 
         try
@@ -29,8 +29,7 @@ public static class LevelRuns
         catch (SceneLoadException e)
         {
             error.WriteLine(e.Message);
-            scenes = null!;
-            return false;
+            return 1;
         }
 
         var wanted = parse.GetValue(names) ?? [];
@@ -39,7 +38,7 @@ public static class LevelRuns
         if (unknown.Length > 0)
         {
             error.WriteLine($"Not a level of the build: {string.Join(", ", unknown)} (levels: {string.Join(", ", all)}).");
-            return false;
+            return 2;
         }
 
         for (var index = 1; index < scenes.SceneCount; index++)
@@ -51,7 +50,7 @@ public static class LevelRuns
             }
         }
 
-        return true;
+        return 0;
     }
 
     /// <summary>Trial runs of the level at build index <paramref name="index"/>, as the stored solutions are played.</summary>

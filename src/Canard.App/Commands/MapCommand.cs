@@ -29,9 +29,10 @@ public static class MapCommand
     {
         var output = parse.InvocationConfiguration.Output;
         var error = parse.InvocationConfiguration.Error;
-        if (!LevelRuns.Open(parse, Levels, error, out var folder, out var scenes, out var levels))
+        var opened = LevelRuns.Open(parse, Levels, error, out var folder, out var scenes, out var levels);
+        if (opened != 0)
         {
-            return levels.Count == 0 && scenes is not null ? 2 : 1;
+            return opened;
         }
 
         var outFolder = parse.GetValue(Out) ?? Path.Combine(Environment.CurrentDirectory, "docs", "levels");
