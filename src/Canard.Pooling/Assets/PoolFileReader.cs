@@ -153,7 +153,7 @@ internal sealed class PoolFileReader
         }
     }
 
-    /// <summary>The members of an object by name, each known and given once; null (after the fault) when it is no object.</summary>
+    /// <summary>The members of an object by name, each known; null (after the fault) when it is no object.</summary>
     private Dictionary<string, JsonElement>? Members(JsonElement element, string? place, string[] keys, string[] runningState)
     {
         if (element.ValueKind != JsonValueKind.Object)
@@ -175,9 +175,10 @@ internal sealed class PoolFileReader
             {
                 Fault(field, $"unknown key '{member.Name}' (keys: {string.Join(", ", keys)})");
             }
-            else if (!members.TryAdd(member.Name, member.Value))
+            else
             {
-                Fault(field, $"'{member.Name}' is given twice; give each key once");
+                // A key written twice never gets here: the shared parse refuses it first.
+                members.Add(member.Name, member.Value);
             }
         }
 
