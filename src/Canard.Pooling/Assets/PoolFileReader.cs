@@ -206,13 +206,7 @@ internal sealed class PoolFileReader
         catch (SceneLoadException e)
         {
             // The template's own lines first, so one check shows every fault.
-            foreach (var fault in e.Errors)
-            {
-                if (!faults.Contains(fault))
-                {
-                    faults.Add(fault);
-                }
-            }
+            AddFaults(e.Errors);
 
             Fault(field, $"template '{name}' cannot be used: its file has faults");
             return null;
@@ -239,13 +233,7 @@ internal sealed class PoolFileReader
         }
         catch (SceneDataException e)
         {
-            foreach (var fault in e.FileFaults)
-            {
-                if (!faults.Contains(fault))
-                {
-                    faults.Add(fault);
-                }
-            }
+            AddFaults(e.FileFaults);
 
             Fault(field, e.Message);
             return null;
@@ -342,6 +330,18 @@ internal sealed class PoolFileReader
     {
         Fault(field, $"missing: give {expected}");
         return null;
+    }
+
+    /// <summary>Faults of another file (a template, a pool), each added once.</summary>
+    private void AddFaults(IEnumerable<SceneError> more)
+    {
+        foreach (var fault in more)
+        {
+            if (!faults.Contains(fault))
+            {
+                faults.Add(fault);
+            }
+        }
     }
 
     private void Fault(string? field, string detail) => faults.Add(new SceneError(displayPath, null, field, detail));
