@@ -153,7 +153,7 @@ internal sealed class PoolFileReader
         }
     }
 
-    /// <summary>The members of an object by name, each known and given once; null (after the fault) when it is no object.</summary>
+    /// <summary>The members of an object by name, each known; null (after the fault) when it is no object.</summary>
     private Dictionary<string, JsonElement>? Members(JsonElement element, string? place, string[] keys, string[] runningState)
     {
         if (element.ValueKind != JsonValueKind.Object)
@@ -175,9 +175,10 @@ internal sealed class PoolFileReader
             {
                 Fault(field, $"unknown key '{member.Name}' (keys: {string.Join(", ", keys)})");
             }
-            else if (!members.TryAdd(member.Name, member.Value))
+            else
             {
-                Fault(field, $"'{member.Name}' is given twice; give each key once");
+                // A key written twice never gets here: the shared parse refuses it first.
+                members.Add(member.Name, member.Value);
             }
         }
 
@@ -205,13 +206,7 @@ internal sealed class PoolFileReader
         catch (SceneLoadException e)
         {
             // The template's own lines first, so one check shows every fault.
-            foreach (var fault in e.Errors)
-            {
-                if (!faults.Contains(fault))
-                {
-                    faults.Add(fault);
-                }
-            }
+            AddFaults(e.Errors);
 
             Fault(field, $"template '{name}' cannot be used: its file has faults");
             return null;
@@ -238,13 +233,7 @@ internal sealed class PoolFileReader
         }
         catch (SceneDataException e)
         {
-            foreach (var fault in e.FileFaults)
-            {
-                if (!faults.Contains(fault))
-                {
-                    faults.Add(fault);
-                }
-            }
+            AddFaults(e.FileFaults);
 
             Fault(field, e.Message);
             return null;
@@ -341,6 +330,18 @@ internal sealed class PoolFileReader
     {
         Fault(field, $"missing: give {expected}");
         return null;
+    }
+
+    /// <summary>Faults of another file (a template, a pool), each added once.</summary>
+    private void AddFaults(IEnumerable<SceneError> more)
+    {
+        foreach (var fault in more)
+        {
+            if (!faults.Contains(fault))
+            {
+                faults.Add(fault);
+            }
+        }
     }
 
     private void Fault(string? field, string detail) => faults.Add(new SceneError(displayPath, null, field, detail));
