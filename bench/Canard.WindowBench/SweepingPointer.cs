@@ -37,5 +37,6 @@ public sealed class SweepingPointer : IInputSource, IDisposable
         }
     }
 
+    /// <summary>Lets go of the window input's raw button reader.</summary>
     public void Dispose() => window.Dispose();
 }
