@@ -6,6 +6,7 @@ using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Tests.Support;
 
@@ -43,7 +44,7 @@ public static class MutantRun
         });
         MaterialAssets.Check(world, files);
         world.LoadSceneNow(asLevel ? 1 : 0);
-        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => TapsCommand.PressControl(world, step));
+        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
         for (var i = 0; i < 60; i++)
         {
             player.Tick(Frame);
