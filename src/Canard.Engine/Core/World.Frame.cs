@@ -60,7 +60,7 @@ public sealed partial class World
         current = this;
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (Time.Time >= delayedDestroys[i].At)
+            if (Time.HasReached(delayedDestroys[i].At))
             {
                 Destroy(delayedDestroys[i].Target);
                 delayedDestroys.RemoveAt(i);

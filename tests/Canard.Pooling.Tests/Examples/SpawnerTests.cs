@@ -18,7 +18,7 @@ public class SpawnerTests
         Assert.Empty(rig.AllCopies());
         rig.Pools.Seconds(4.6f, Frame);
 
-        // Each wait counts from the frame the routine resumed in, so a step may run up to one frame long.
+        // Each spawn comes in the first frame at or past its time, so a step may run up to one frame long.
         var expected = new (double Step, string Text)[]
         {
             (0.5, "Spawned concrete object 1!"), (0.5, "Spawned concrete object 2!"), (0.5, "Spawned concrete object 3!"),
@@ -32,6 +32,31 @@ public class SpawnerTests
         {
             Assert.InRange(rig.Lines.Lines[i].Time - previous, expected[i].Step - 1e-4, expected[i].Step + Frame + 1e-4);
             previous = rig.Lines.Lines[i].Time;
+        }
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(60)]
+    [InlineData(100)]
+    [InlineData(144)]
+    public void Spawner_FortySeconds_EverySpawnWithinOneFrameOfItsSchedule(int framesPerSecond)
+    {
+        var frame = 1f / framesPerSecond;
+        var rig = new SpawnerRig();
+        rig.Pools.Frames(1, frame);
+        var start = rig.Pools.World.Time.Time;
+
+        rig.Pools.Seconds(39.9f, frame);
+
+        // Within each 2.5 s pass: pool 1 at 0.5 s, pool 2 at 1.0 s, pool 3 at 1.5 s, the group at 2.5 s.
+        var offsets = new[] { 0.5, 1.0, 1.5, 2.5 };
+        var lines = rig.Lines.Lines;
+        Assert.Equal((16 * 4) - 1, lines.Count);
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var due = start + (i / 4 * 2.5) + offsets[i % 4];
+            Assert.InRange(lines[i].Time - due, -1e-6, frame + 1e-6);
         }
     }
 
@@ -58,7 +83,7 @@ public class SpawnerTests
         var rig = new SpawnerRig(random);
         rig.Pools.Frames(1, Frame);
 
-        rig.Pools.Seconds(0.5f + 6 * 2.5f, Frame);
+        rig.Pools.Seconds((6 * 2.5f) + 0.4f, Frame);
 
         Assert.Empty(pairs);
         Assert.All(random.Asked.Where(a => a != (0, 3)), a => Assert.Equal((-3, 3), a));
