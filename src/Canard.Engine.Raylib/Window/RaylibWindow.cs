@@ -27,6 +27,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly FrameStats? stats;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double frameBudget;
+    private RaylibInput? input;
     private double nextFrameAt;
     private bool lastFrame;
     private bool open;
@@ -97,6 +98,7 @@ public sealed class RaylibWindow : IDisposable
     {
         using var input = new RaylibInput();
         world.InputSource = input;
+        this.input = input;
         // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
         using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
         var frames = 0;
@@ -119,6 +121,7 @@ public sealed class RaylibWindow : IDisposable
             frameStart = now;
         }
 
+        this.input = null;
         return 0;
     }
 
@@ -206,7 +209,15 @@ public sealed class RaylibWindow : IDisposable
         var wait = nextFrameAt - now;
         if (wait > 0)
         {
-            RL.WaitTime(wait);
+            // Where the pointer is sampled, the input polls the window's events while it waits, so a quick click between frames is seen.
+            if (input is not null)
+            {
+                input.WaitForNextFrame(wait);
+            }
+            else
+            {
+                RL.WaitTime(wait);
+            }
         }
         else if (wait < -frameBudget)
         {

@@ -31,7 +31,11 @@ public static class MutantRun
     {
         GameStarter.ResetForTests();
         var scene = SceneToRun(assets, relativePath, text);
-        var files = assets.With(relativePath, text, $$"""{"scenes": ["Boot", "{{scene}}"]}""");
+
+        // A scene the shipped build plays as a level runs as one; any other scene (the showcase) runs as the only
+        // scene of its build, where no level's needs apply.
+        var asLevel = scene != "Boot" && assets.Text(FileSceneSource.BuildFile).Contains($"\"{scene}\"", StringComparison.Ordinal);
+        var files = assets.With(relativePath, text, asLevel ? $$"""{"scenes": ["Boot", "{{scene}}"]}""" : $$"""{"scenes": ["{{scene}}"]}""");
         var sink = new MemoryLogSink();
         var log = new Log();
         log.AddSink(sink);
@@ -44,7 +48,7 @@ public static class MutantRun
             Settings = new Canard.Engine.Settings.MemorySettingsStore(),
         });
         MaterialAssets.Check(world, files);
-        world.LoadSceneNow(scene == "Boot" ? 0 : 1);
+        world.LoadSceneNow(asLevel ? 1 : 0);
         var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
         for (var i = 0; i < 60; i++)
         {
