@@ -6,6 +6,7 @@ using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Game.Core;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Tests.Support;
@@ -22,9 +23,13 @@ public static class MutantRun
 
     public static IReadOnlyList<SceneError> Check(MemoryAssetFiles files) => SceneChecker.Check(files, ComponentTypes.CreateRegistry());
 
-    /// <summary>The error lines of a one-second run of the scene; an exception that escapes the frame loop fails the caller.</summary>
+    /// <summary>
+    /// The error lines of a one-second run of the scene; an exception that escapes the frame loop fails the caller.
+    /// Each run starts as a fresh program does, so runs on one thread, or side by side on several, do not meet.
+    /// </summary>
     public static IReadOnlyList<LogEntry> Run(ShippedAssets assets, string relativePath, string text)
     {
+        GameStarter.ResetForTests();
         var scene = SceneToRun(assets, relativePath, text);
 
         // A scene the shipped build plays as a level runs as one; any other scene (the showcase) runs as the only
