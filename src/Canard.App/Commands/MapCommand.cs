@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.App.Sessions;
+using Canard.Engine.Files;
 using Canard.Tools.Maps;
 using Canard.Tools.Runs;
 
@@ -40,6 +41,12 @@ public static class MapCommand
         }
 
         var outFolder = parse.GetValue(Out) ?? Path.Combine(Environment.CurrentDirectory, "docs", "levels");
+        if (OutputPath.PrepareFolder(outFolder) is { } problem)
+        {
+            error.WriteLine($"map: cannot write {outFolder}: {problem}");
+            return 1;
+        }
+
         return new MapRun(recipe.Quiet, levels, recipe.Folder!, outFolder).Run(output, error);
     }
 }

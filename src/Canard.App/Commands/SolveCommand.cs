@@ -1,6 +1,7 @@
 using System.CommandLine;
 using Canard.App.Scenes;
 using Canard.App.Sessions;
+using Canard.Engine.Files;
 using Canard.Tools.Runs;
 using Canard.Tools.Solver;
 
@@ -44,6 +45,16 @@ public static class SolveCommand
 
         var outFolder = parse.GetValue(Out) ?? DefaultOut(recipe.Folder!);
         var mapFolder = parse.GetValue(Maps) ?? DefaultMaps();
+        foreach (var (option, outputFolder) in new[] { ("--out", outFolder), ("--maps", mapFolder) })
+        {
+            // Before the solving, which takes long: a folder that cannot take the files is told at once.
+            if (outputFolder is not null && OutputPath.PrepareFolder(outputFolder) is { } problem)
+            {
+                error.WriteLine($"solve {option}: cannot write {outputFolder}: {problem}");
+                return 1;
+            }
+        }
+
         return new SolveRun(recipe.Quiet, levels, outFolder, mapFolder).Run(output, error);
     }
 

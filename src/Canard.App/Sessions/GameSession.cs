@@ -20,6 +20,12 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
 
+    /// <summary>
+    /// Whether a session of this process could not write its log file. The session goes on with the console (it said
+    /// so in one line), and the program's exit code tells it too.
+    /// </summary>
+    public static bool LogFileFailed { get; private set; }
+
     /// <summary>The session the options ask for; null after writing what is wrong (one line per fault, no stack trace).</summary>
     public static GameSession? Create(SessionOptions options)
     {
@@ -91,6 +97,11 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        if (owned.OfType<FileLogSink>().Any(sink => !sink.IsWriting))
+        {
+            LogFileFailed = true;
+        }
+
         World.Dispose();
         foreach (var d in owned)
         {

@@ -1,4 +1,5 @@
 using Canard.Engine.Core;
+using Canard.Engine.Files;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
@@ -13,7 +14,7 @@ namespace Canard.Tools.Maps;
 /// <param name="NewWorld">Makes a quiet world over the build, reading its input from the scripted input given.</param>
 /// <param name="Levels">The levels to draw, with their build indexes.</param>
 /// <param name="AssetsFolder">The assets folder whose <c>solutions/</c> hold the schedules.</param>
-/// <param name="OutFolder">Where the maps go.</param>
+/// <param name="OutFolder">Where the maps go (a folder that takes files).</param>
 public sealed record MapRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList<(int Index, string Name)> Levels, string AssetsFolder, string OutFolder)
 {
     /// <summary>Draws every level; 0 when each was drawn from a schedule that still wins, else 1 after writing what failed.</summary>
@@ -30,10 +31,21 @@ public sealed record MapRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList<(
                 continue;
             }
 
+            double[] taps;
             try
             {
-                var taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
-                var path = Path.Combine(OutFolder, name + ".png");
+                taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine(e is FormatException ? e.Message : $"{solution}: cannot read the file: {e.Message}");
+                failures++;
+                continue;
+            }
+
+            var path = Path.Combine(OutFolder, name + ".png");
+            try
+            {
                 var result = LevelMap.Draw(StoredSolutions.Trial(NewWorld, index), taps, path);
                 output.WriteLine($"{name}: drew {path} ({result.Outcome.ToString().ToLowerInvariant()})");
                 if (result.Outcome != TrialOutcome.Won)
@@ -41,10 +53,16 @@ public sealed record MapRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList<(
                     failures++;
                 }
             }
-            catch (Exception e) when (e is SceneLoadException or FormatException)
+            catch (SceneLoadException e)
             {
                 error.WriteLine(e.Message);
                 failures++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder took a probe file, so the file itself (or the disk) is at fault, and the next maps would fail alike.
+                error.WriteLine($"map: cannot write {path}: {OutputPath.Reason(path, e)}");
+                return 1;
             }
         }
 

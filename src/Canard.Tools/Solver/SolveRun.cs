@@ -1,5 +1,6 @@
 using System.Globalization;
 using Canard.Engine.Core;
+using Canard.Engine.Files;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
@@ -15,14 +16,13 @@ namespace Canard.Tools.Solver;
 /// </summary>
 /// <param name="NewWorld">Makes a quiet world over the build, reading its input from the scripted input given.</param>
 /// <param name="Levels">The levels to solve, with their build indexes.</param>
-/// <param name="OutFolder">Where the solutions go.</param>
-/// <param name="MapFolder">Where the maps go; null for none.</param>
+/// <param name="OutFolder">Where the solutions go (a folder that takes files).</param>
+/// <param name="MapFolder">Where the maps go (a folder that takes files); null for none.</param>
 public sealed record SolveRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList<(int Index, string Name)> Levels, string OutFolder, string? MapFolder)
 {
     /// <summary>Solves every level; 0 when each was solved, else 1 after writing what failed.</summary>
     public int Run(TextWriter output, TextWriter error)
     {
-        Directory.CreateDirectory(OutFolder);
         var failures = 0;
         var table = new List<string>();
         foreach (var (index, name) in Levels)
@@ -43,7 +43,11 @@ public sealed record SolveRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList
                 var scan = new ForgivenessScan(input => trial.Run(input), StoredSolutions.FrameTime);
                 var windows = scan.Measure(taps, StoredSolutions.StartAt);
                 var path = Path.Combine(OutFolder, name + ".json");
-                File.WriteAllText(path, SolutionFile.Json(StoredSolutions.StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window))));
+                if (!Wrote(path, () => File.WriteAllText(path, SolutionFile.Json(StoredSolutions.StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window)))), error))
+                {
+                    return 1;
+                }
+
                 var narrowest = windows.Min(w => w.Width);
                 var described = string.Join(", ", taps.Zip(windows, (at, w) => string.Create(CultureInfo.InvariantCulture, $"{at:0.000} s ({Describe(w.Window, w.Width)})")));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: taps at {described}; narrowest window {narrowest:0.00} s; {solver.Trials + scan.Trials} trials; wrote {path}"));
@@ -51,7 +55,11 @@ public sealed record SolveRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList
                 if (MapFolder is not null)
                 {
                     var map = Path.Combine(MapFolder, name + ".png");
-                    LevelMap.Draw(trial, taps, map);
+                    if (!Wrote(map, () => LevelMap.Draw(trial, taps, map), error))
+                    {
+                        return 1;
+                    }
+
                     output.WriteLine($"{name}: drew {map}");
                 }
             }
@@ -74,6 +82,21 @@ public sealed record SolveRun(Func<ScriptedInput, World> NewWorld, IReadOnlyList
         }
 
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>Runs <paramref name="write"/>; a file it cannot write is told in one line, and false ends the run.</summary>
+    private static bool Wrote(string path, Action write, TextWriter error)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"solve: cannot write {path}: {OutputPath.Reason(path, e)}");
+            return false;
+        }
     }
 
     /// <summary>"window 2.950–3.300 s, 0.35 s wide"; an open end reads "…" and counts as far as the scan went.</summary>
