@@ -43,7 +43,9 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // Multisampled where a GPU draws; a software renderer would only pay for the samples (SoftwareRendering).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        RL.SetConfigFlags(SoftwareRendering.Likely() ? flags : flags | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
