@@ -29,6 +29,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly double frameBudget;
     private RaylibInput? input;
     private double nextFrameAt;
+    private Scene? lastScene;
     private bool lastFrame;
     private bool open;
 
@@ -156,6 +157,12 @@ public sealed class RaylibWindow : IDisposable
         var start = clock.Elapsed.TotalMilliseconds;
         world.Update(dt);
         var updated = clock.Elapsed.TotalMilliseconds;
+        if (!ReferenceEquals(world.ActiveScene, lastScene))
+        {
+            lastScene = world.ActiveScene;
+            governor?.SceneLoaded(updated / 1000.0);
+        }
+
         DrawCounts.Reset();
 
         RL.BeginDrawing();
@@ -194,7 +201,7 @@ public sealed class RaylibWindow : IDisposable
         var end = clock.Elapsed.TotalMilliseconds;
         LastFrame = new FrameTimings(updated - start + (end - swapped), scene, ui, swapped - at);
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
-        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality);
+        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality, governor?.Look);
         WaitForTurn();
     }
 
