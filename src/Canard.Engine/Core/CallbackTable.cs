@@ -36,6 +36,11 @@ internal sealed class CallbackTable
             }
         }
 
+        if (type.IsDefined(typeof(RunsWhilePausedAttribute), inherit: true))
+        {
+            callbacks |= ComponentCallbacks.WhilePaused;
+        }
+
         return callbacks;
     }
 }
