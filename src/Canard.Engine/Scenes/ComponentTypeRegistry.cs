@@ -1,4 +1,5 @@
 using System.Reflection;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Scenes;
@@ -17,7 +18,9 @@ public sealed class ComponentTypeRegistry
     /// <summary>Registers every concrete component class of the assembly that has a public parameterless constructor.</summary>
     public ComponentTypeRegistry RegisterAssembly(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
+        var generated = TypeBindings.OfAssembly(assembly);
+        var types = generated.Count > 0 ? generated.Select(b => b.Type) : assembly.GetTypes();
+        foreach (var type in types)
         {
             if (IsMakeable(type))
             {
@@ -83,5 +86,5 @@ public sealed class ComponentTypeRegistry
 
     private static bool IsMakeable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type) &&
-        type.GetConstructor(Type.EmptyTypes) is not null;
+        TypeBindings.Find(type) is { CanCreate: true };
 }
