@@ -100,10 +100,10 @@ public sealed class CopyMap
                 }
         }
 
-        var type = value.GetType();
-        if (type.IsDefined(typeof(SerializableAttribute), inherit: false) && TypeBindings.Find(type) is { } binding)
+        // Only records (and components, handled above) have bindings: a [Serializable] class is copied deeply.
+        if (TypeBindings.Find(value.GetType()) is { } binding)
         {
-            return (T)(object)Record((object)value, binding)!;
+            return (T)Record((object)value, binding)!;
         }
 
         return value;

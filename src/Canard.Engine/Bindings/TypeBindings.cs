@@ -24,7 +24,7 @@ public static class TypeBindings
         }
 
         _ = OfAssembly(type.Assembly);
-        return ByType.TryGetValue(type, out binding) ? binding : Fallback(type);
+        return ByType.GetValueOrDefault(type);
     }
 
     /// <summary>The type's binding; throws when its project was built without the scene bindings generator.</summary>
@@ -49,15 +49,5 @@ public static class TypeBindings
         }
 
         return list;
-    }
-
-    private static TypeBinding? Fallback(Type type)
-    {
-        if (type.IsGenericTypeDefinition || type.IsAbstract && !type.IsClass)
-        {
-            return null;
-        }
-
-        return ByType.GetOrAdd(type, static t => ReflectionBindings.Make(t));
     }
 }

@@ -38,10 +38,6 @@ public sealed class ValueForm
     /// <summary>A new array of that length, or an empty list with that capacity.</summary>
     public IList NewCollection(int count) => newCollection?.Invoke(count) ?? throw new InvalidOperationException($"{Type} is not a list or an array.");
 
-    /// <summary>A form put together at run time, for types whose assembly was built without the generator.</summary>
-    internal static ValueForm Make(Type type, FieldNullability nullability, ValueForm? item, Func<int, IList>? newCollection, Func<TypeBinding>? record) =>
-        new(type, nullability, item, newCollection, record);
-
     public static ValueForm Of<T>(FieldNullability nullability = FieldNullability.Unknown) => new(typeof(T), nullability, null, null, null);
 
     public static ValueForm NullableOf<T>(ValueForm value)
