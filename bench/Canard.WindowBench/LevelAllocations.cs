@@ -36,7 +36,7 @@ public static class LevelAllocations
             Scenes = FileSceneSource.FromFolder(assets, ComponentTypes.CreateRegistry()),
         });
         MaterialLibrary.Of(world).LoadFile(Path.Combine(assets, MaterialLibrary.FileName));
-        var pointer = new SweepingPointer();
+        using var pointer = new SweepingPointer();
         world.InputSource = pointer;
 
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Canard window bench", TargetFps = 0 });

@@ -361,6 +361,16 @@ internal sealed class BindingWriter
             }
         }
 
+        // Not a moment: [RunsWhilePaused], on the class or a base, keeps it running while the world is paused.
+        for (var t = type; t is not null; t = t.BaseType)
+        {
+            if (known.Has(t, known.RunsWhilePaused))
+            {
+                flags |= 64;
+                break;
+            }
+        }
+
         return flags;
     }
 

@@ -16,6 +16,7 @@ internal sealed class KnownSymbols
         Transform = compilation.GetTypeByMetadataName("Canard.Engine.Core.Transform");
         Collision = compilation.GetTypeByMetadataName("Canard.Engine.Physics.Collision");
         Collider = compilation.GetTypeByMetadataName("Canard.Engine.Physics.Collider");
+        RunsWhilePaused = compilation.GetTypeByMetadataName("Canard.Engine.Core.RunsWhilePausedAttribute");
         Help = compilation.GetTypeByMetadataName("Canard.Engine.Scenes.HelpAttribute");
         Required = compilation.GetTypeByMetadataName("Canard.Engine.Scenes.RequiredAttribute");
         Pressable = compilation.GetTypeByMetadataName("Canard.Engine.Scenes.PressableAttribute");
@@ -39,6 +40,8 @@ internal sealed class KnownSymbols
     public INamedTypeSymbol? Collision { get; }
 
     public INamedTypeSymbol? Collider { get; }
+
+    public INamedTypeSymbol? RunsWhilePaused { get; }
 
     public INamedTypeSymbol? Help { get; }
 

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Commands;
 

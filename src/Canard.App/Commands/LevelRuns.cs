@@ -1,7 +1,7 @@
 using System.CommandLine;
 using Canard.App.Scenes;
-using Canard.App.Solver;
 using Canard.Engine.Scenes;
+using Canard.Tools.Solver;
 
 namespace Canard.App.Commands;
 

@@ -1,9 +1,9 @@
 using System.CommandLine;
-using Canard.App.Maps;
-using Canard.App.Solver;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
+using Canard.Tools.Maps;
+using Canard.Tools.Solver;
 
 namespace Canard.App.Commands;
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.Engine.Core;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Commands;
 

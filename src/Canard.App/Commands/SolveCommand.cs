@@ -1,8 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
-using Canard.App.Maps;
 using Canard.App.Scenes;
-using Canard.App.Solver;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Logging;
@@ -10,6 +8,8 @@ using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
+using Canard.Tools.Maps;
+using Canard.Tools.Solver;
 
 namespace Canard.App.Commands;
 

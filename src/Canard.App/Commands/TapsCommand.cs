@@ -3,8 +3,7 @@ using Canard.Engine.Input;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
-using Canard.Engine.UI;
-using Canard.Game.UI;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Commands;
 
@@ -58,7 +57,7 @@ public static class TapsCommand
         var world = session.World;
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new TapScriptPlayer(script, world, input, step => PressControl(world, step));
+        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
         if (!parse.GetValue(CommandLine.Headless))
         {
             var checkedScene = session.CheckStartScene(parse);
@@ -119,20 +118,5 @@ public static class TapsCommand
         }
 
         return 0;
-    }
-
-    /// <summary>Clicks the first shown, interactable button bound to the step's UIManager operation.</summary>
-    internal static void PressControl(Canard.Engine.Core.World world, TapAction step)
-    {
-        foreach (var button in world.FindObjectsOfType<Button>())
-        {
-            if (button.interactable && button.onClick.calls.Any(c => c.Target is UIManager && c.Method == step.ControlMethod))
-            {
-                button.Click();
-                return;
-            }
-        }
-
-        world.Log.Warning($"Taps: \"{step.Do.ToString().ToLowerInvariant()}\" at {step.At:0.###} s: no shown control is bound to UIManager.{step.ControlMethod}.");
     }
 }

@@ -11,4 +11,7 @@ public enum ComponentCallbacks
     CollisionEnd = 8,
     TriggerBegin = 16,
     TriggerEnd = 32,
+
+    /// <summary>Not a moment: the class is marked to run while the world is paused.</summary>
+    WhilePaused = 64,
 }

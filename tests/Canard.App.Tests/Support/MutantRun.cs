@@ -6,6 +6,7 @@ using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Tests.Support;
 
@@ -39,7 +40,7 @@ public static class MutantRun
         });
         MaterialAssets.Check(world, files);
         world.LoadSceneNow(scene == "Boot" ? 0 : 1);
-        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => TapsCommand.PressControl(world, step));
+        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
         for (var i = 0; i < 60; i++)
         {
             player.Tick(Frame);

@@ -1,10 +1,10 @@
 using Canard.App.Commands;
 using Canard.App.Scenes;
-using Canard.App.Solver;
 using Canard.App.Tests.Support;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
+using Canard.Tools.Solver;
 
 namespace Canard.App.Tests.Levels.Behavior;
 

@@ -1,0 +1,37 @@
+using Canard.Tools.Solver;
+
+namespace Canard.Tools.Maps;
+
+/// <summary>Replays a winning schedule of a level and draws its map: the level from above with the flight over it.</summary>
+public static class LevelMap
+{
+    /// <summary>Plays <paramref name="taps"/> on <paramref name="trial"/>, writes the map to <paramref name="path"/> and tells how the run ended.</summary>
+    public static TrialResult Draw(LevelTrial trial, IReadOnlyList<double> taps, string path)
+    {
+        var painter = new MapPainter();
+        var recorder = new FlightRecorder();
+        PixelCanvas? canvas = null;
+        var result = trial.Run(
+            taps,
+            loaded: world =>
+            {
+                // As loaded: the start cannon has made the duck, and every mesh stands where it starts.
+                canvas = painter.PaintLevel(world);
+                recorder.Attach(world);
+            },
+            afterFrame: recorder.Sample);
+        if (canvas is not null)
+        {
+            painter.PaintFlight(canvas, recorder.Log);
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder is not null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            PngWriter.Write(path, canvas.Width, canvas.Height, canvas.ToRgba());
+        }
+
+        return result;
+    }
+}
