@@ -5,9 +5,9 @@ namespace Canard.App.Tests.Input.Behavior;
 
 /// <summary>
 /// The window read the way it is on systems without raw button events or window messages: the pointer sampled
-/// after every poll of the window's events, which the window also makes while it waits for a frame. FlowDemo with
-/// its boat moved far off keeps play on for the whole script (the duck flies about 2 s, under the 3 s limit), so
-/// every tap after PLAY is counted; with the boat near, a fast run won before the last click.
+/// after every poll of the window's events, which the window also makes while it waits for a frame. A scene of the
+/// level shell alone, without cannons, keeps play on, so every tap after PLAY is counted (as the build's only
+/// scene it is no level, which would need a start cannon and a finish).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SampledInputWindowTests(VirtualDisplay display)
@@ -16,9 +16,8 @@ public class SampledInputWindowTests(VirtualDisplay display)
     public void SampledPointer_KeysAndClicksHeldAcrossPolls_EachCountOnce()
     {
         using var assets = new AssetsCopy();
-        assets.Write("build.json", """{"scenes": ["FlowDemo"]}""");
-        assets.Write("scenes/FlowDemo.json", File.ReadAllText(Path.Combine(assets.Folder, "scenes", "FlowDemo.json"))
-            .Replace("\"position\": [0, 0.3, 5]", "\"position\": [0, 0.3, 30]", StringComparison.Ordinal));
+        assets.Write("scenes/ShellOnly.json", """{"objects": [{"template": "LevelShell", "name": "LevelShell"}]}""");
+        assets.Write("build.json", """{"scenes": ["ShellOnly"]}""");
         var environment = new Dictionary<string, string> { [RaylibInput.PointerInputVariable] = "sampled" };
         using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "540x960", "--log-format", "plain");
         run.WaitForLine("OnLoadMainMenu trigerred");
