@@ -63,7 +63,7 @@ public sealed class WarmReplays
             var load = Stopwatch.StartNew();
             world.LoadSceneNow(level);
             loading += load.Elapsed;
-            var player = new TapScriptPlayer(script, world, input, step => Press(world, step));
+            var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
             while (world.Time.Time < length - FrameTime * 0.5 && frames > 0 && Observer.Instance is { IsLevelCompleted: false })
             {
                 player.Tick(FrameTime);
@@ -75,17 +75,5 @@ public sealed class WarmReplays
 
         clock.Stop();
         return (game, clock.Elapsed.TotalMilliseconds, loading.TotalMilliseconds);
-    }
-
-    private static void Press(World world, TapAction step)
-    {
-        foreach (var button in world.FindObjectsOfType<Button>())
-        {
-            if (button.interactable && button.onClick.calls.Any(c => c.Target is UIManager && c.Method == step.ControlMethod))
-            {
-                button.Click();
-                return;
-            }
-        }
     }
 }

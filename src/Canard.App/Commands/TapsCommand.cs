@@ -3,6 +3,7 @@ using Canard.Engine.Input;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Game.UI;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Commands;
@@ -57,7 +58,7 @@ public static class TapsCommand
         var world = session.World;
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
         if (!parse.GetValue(CommandLine.Headless))
         {
             var checkedScene = session.CheckStartScene(parse);

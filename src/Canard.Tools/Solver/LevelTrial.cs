@@ -3,7 +3,7 @@ using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Game.Animal;
 using Canard.Game.Core;
-using Canard.Tools.Runs;
+using Canard.Game.UI;
 
 namespace Canard.Tools.Solver;
 
@@ -42,7 +42,7 @@ public sealed class LevelTrial
         using var world = newWorld(input);
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
-        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
 
         var lastTap = taps.Count == 0 ? startAt : taps[^1];
         TrialResult? result = null;

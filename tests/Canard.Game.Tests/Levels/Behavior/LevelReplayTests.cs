@@ -38,7 +38,7 @@ public sealed class LevelReplayTests
         var test = new TestWorld(ShippedAssets.Source("Boot", level));
         test.World.GetSystem<AnalyticsSdk>().Sink = new RecordingAnalyticsSink();
         test.World.LoadSceneNow(1);
-        var player = new TapScriptPlayer(script, test.World, test.Input, step => Press(test, step.ControlMethod!));
+        var player = new TapScriptPlayer(script, test.World, test.Input, PanelReplayControls.Instance);
 
         while (test.World.Time.Time < script.Length + 4.0 && Observer.Instance is { IsLevelCompleted: false })
         {
@@ -49,12 +49,5 @@ public sealed class LevelReplayTests
         Assert.Contains("OnWinLevel trigerred", lines);
         Assert.DoesNotContain("OnLoseLevel trigerred", lines);
         Assert.True(player.Done);
-    }
-
-    private static void Press(TestWorld test, string operation)
-    {
-        var button = test.World.FindObjectsOfType<Button>()
-            .First(b => b.interactable && b.onClick.calls.Any(c => c.Target is UIManager && c.Method == operation));
-        button.Click();
     }
 }
