@@ -8,7 +8,6 @@ using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
 using Canard.Game.UI;
-using Canard.Tools.Runs;
 
 namespace Canard.Benchmarks.Headless;
 
