@@ -19,6 +19,7 @@ internal sealed class BodySync
     private readonly List<Collider> pending = new();
     private readonly List<Collider> pendingScratch = new();
     private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
+    private readonly List<PhysicsBody> simulated = new();
     private Collider? syncing;
 
     // The world's pose stamp when the last whole sync ended: a query finding it unchanged skips the poses.
@@ -75,14 +76,39 @@ internal sealed class BodySync
         }
 
         syncedPoseStamp = owner.World.PoseStamp;
-        SwitchOffFaulted();
+        if (syncFaults.Count > 0)
+        {
+            SwitchOffFaulted();
+            FindSimulated();
+        }
     }
+
+    /// <summary>The bodies Jitter moves, as the last whole sync left them, in body order.</summary>
+    public List<PhysicsBody> Simulated => simulated;
 
     private void SyncBodiesGuarded()
     {
+        simulated.Clear();
         for (var i = 0; i < Bodies.Count; i++)
         {
-            SyncBodyGuarded(Bodies[i]);
+            var body = Bodies[i];
+            SyncBodyGuarded(body);
+            if (body.IsSimulated)
+            {
+                simulated.Add(body);
+            }
+        }
+    }
+
+    private void FindSimulated()
+    {
+        simulated.Clear();
+        foreach (var body in Bodies)
+        {
+            if (body.IsSimulated)
+            {
+                simulated.Add(body);
+            }
         }
     }
 
@@ -109,11 +135,6 @@ internal sealed class BodySync
 
     private void SwitchOffFaulted()
     {
-        if (syncFaults.Count == 0)
-        {
-            return;
-        }
-
         foreach (var (culprit, e) in syncFaults)
         {
             owner.World.ReportComponentError(culprit, "PhysicsSync", e);
@@ -295,10 +316,23 @@ internal sealed class BodySync
         {
             // Unmoved, and no field that shapes it changed: nothing to do (most colliders, most steps).
             var c = body.Colliders[i];
-            if (c.Transform.Version != c.SyncedVersion || c.ShapeFields != c.AppliedFields || c.center != c.AppliedCenter)
+            var own = ReferenceEquals(c.Transform, t);
+            var colliderVersion = own ? version : c.Transform.Version;
+            var sameFields = c.ShapeFields == c.AppliedFields && c.center == c.AppliedCenter;
+            if (sameFields && colliderVersion == c.SyncedVersion)
             {
-                SyncCollider(body, c);
+                continue;
             }
+
+            // On the body's own object a move or turn leaves the shape where it was in the body's frame: only a new
+            // scale, centre, size or parent changes anything.
+            if (sameFields && own && ReferenceEquals(t.Parent, c.SyncedParent) && t.LossyScale == c.AppliedScale)
+            {
+                c.SyncedVersion = colliderVersion;
+                continue;
+            }
+
+            SyncCollider(body, c);
         }
     }
 
@@ -309,7 +343,7 @@ internal sealed class BodySync
             return;
         }
 
-        if (body.Steps > 0)
+        if (body.Stepped)
         {
             if (body.RigidBody is null)
             {
@@ -340,11 +374,19 @@ internal sealed class BodySync
         body.Position = position;
         body.Rotation = rotation;
 
-        // Setting the pose also refreshes the body's place in Jitter's tree.
+        // A body that code poses stands still in Jitter (it is only ever given motion by the simulation before).
         if (!body.IsSimulated && !body.IsStatic)
         {
-            body.Jitter.Velocity = JVector.Zero;
-            body.Jitter.AngularVelocity = JVector.Zero;
+            var j = body.Jitter;
+            if (j.Velocity != JVector.Zero)
+            {
+                j.Velocity = JVector.Zero;
+            }
+
+            if (j.AngularVelocity != JVector.Zero)
+            {
+                j.AngularVelocity = JVector.Zero;
+            }
         }
     }
 
@@ -394,9 +436,7 @@ internal sealed class BodySync
             var s = c.Shape!;
             c.LocalTranslation = translation;
             c.LocalRotation = rotation;
-            s.Translation = translation;
-            s.Transformation = JMatrix.CreateFromQuaternion(rotation);
-            s.UpdateWorldBoundingBox();
+            s.Place(translation, JMatrix.CreateFromQuaternion(rotation));
             jitter.DynamicTree.Update(s);
             body.Changed = true;
         }
@@ -404,31 +444,15 @@ internal sealed class BodySync
 
     private void ApplySettings(PhysicsBody body, bool force) => BodySettings.Apply(body, force, owner.World.Time.FixedDeltaTime);
 
-    /// <summary>Whether any body is simulated (moved by Jitter rather than by code).</summary>
-    public bool AnySimulated()
-    {
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            if (Bodies[i].IsSimulated)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>Whether any body is simulated (moved by Jitter rather than by code), as the last whole sync found.</summary>
+    public bool AnySimulated() => simulated.Count > 0;
 
     /// <summary>Writes the poses the simulation gave its bodies back to their transforms.</summary>
     public void WriteBack()
     {
-        for (var i = 0; i < Bodies.Count; i++)
+        for (var i = 0; i < simulated.Count; i++)
         {
-            var body = Bodies[i];
-            if (!body.IsSimulated)
-            {
-                continue;
-            }
-
+            var body = simulated[i];
             Vector3 position = body.Jitter.Position;
             Quaternion rotation = body.Jitter.Orientation;
             if (position == body.Position && rotation == body.Rotation)

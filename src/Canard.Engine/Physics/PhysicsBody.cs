@@ -44,8 +44,8 @@ internal sealed class PhysicsBody
     /// <summary>Moved, turned or reshaped since the last step's contact tests (new bodies count as changed).</summary>
     public bool Changed { get; set; } = true;
 
-    /// <summary>Steps this body has taken part in; moves before its first step are placement, not motion.</summary>
-    public long Steps { get; set; }
+    /// <summary>Has taken part in a step (new bodies are changed, so their first step counts them); moves before it are placement, not motion.</summary>
+    public bool Stepped { get; set; }
 
     /// <summary>A static collider that code has moved: from then on its pairs with other static colliders are tested too.</summary>
     public bool Moved { get; set; }
