@@ -16,6 +16,7 @@ internal sealed class BodySync
 {
     private readonly JWorld jitter;
     private readonly PhysicsSystem owner;
+    private readonly PairFinder pairs;
     private readonly List<Collider> pending = new();
     private readonly List<Collider> pendingScratch = new();
     private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
@@ -25,10 +26,11 @@ internal sealed class BodySync
     // The world's pose stamp when the last whole sync ended: a query finding it unchanged skips the poses.
     private long syncedPoseStamp = -1;
 
-    public BodySync(JWorld jitter, PhysicsSystem owner)
+    public BodySync(JWorld jitter, PhysicsSystem owner, PairFinder pairs)
     {
         this.jitter = jitter;
         this.owner = owner;
+        this.pairs = pairs;
     }
 
     public List<PhysicsBody> Bodies { get; } = new();
@@ -92,7 +94,11 @@ internal sealed class BodySync
         for (var i = 0; i < Bodies.Count; i++)
         {
             var body = Bodies[i];
-            SyncBodyGuarded(body);
+            if (!IsSettled(body))
+            {
+                SyncBodyGuarded(body);
+            }
+
             if (body.IsSimulated)
             {
                 simulated.Add(body);
@@ -262,9 +268,10 @@ internal sealed class BodySync
         c.SyncedParent = c.Transform.Parent;
         c.AppliedCenter = c.center;
         c.SyncedVersion = c.Transform.Version;
+        c.SyncTransform = c.Transform;
         c.Body = body;
         c.Shape = shape;
-        body.Colliders.Add(c);
+        body.AddCollider(c);
         body.Changed = true;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeBuilder.UpdateMass(body);
@@ -283,10 +290,11 @@ internal sealed class BodySync
             body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
-        body.Colliders.Remove(c);
+        body.RemoveCollider(c);
         body.Changed = true;
         c.Body = null;
         c.Shape = null;
+        pairs.NoteLeftBody(c);
         if (body.IsStatic)
         {
             RemoveBody(body);
@@ -295,6 +303,43 @@ internal sealed class BodySync
         {
             ShapeBuilder.UpdateMass(body);
         }
+    }
+
+    /// <summary>
+    /// Unmoved, and no field of its rigid body or colliders changed, so a sync would leave it as it is: most bodies,
+    /// most steps. Looked at in the loop itself, before the guarded sync, as cheaply as it can be told.
+    /// </summary>
+    private static bool IsSettled(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var version = t.Version;
+        if (version != body.SyncedVersion || (body.RigidBody is { } rb && !BodySettings.AreApplied(body, rb)))
+        {
+            return false;
+        }
+
+        if (body.SoleCollider is { } sole)
+        {
+            return IsSettled(sole, t, version);
+        }
+
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!IsSettled(colliders[i], t, version))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsSettled(Collider c, Transform bodyTransform, long bodyVersion)
+    {
+        var t = c.SyncTransform;
+        return (ReferenceEquals(t, bodyTransform) ? bodyVersion : t.Version) == c.SyncedVersion &&
+               c.ShapeFields == c.AppliedFields && c.center == c.AppliedCenter;
     }
 
     private void SyncBody(PhysicsBody body)
@@ -307,7 +352,7 @@ internal sealed class BodySync
             SyncPose(body, t.Position, t.Rotation);
         }
 
-        if (body.RigidBody is not null)
+        if (body.RigidBody is { } rb && !BodySettings.AreApplied(body, rb))
         {
             ApplySettings(body, force: false);
         }
@@ -343,15 +388,20 @@ internal sealed class BodySync
             return;
         }
 
+        // A turn in place of a body that is only centred spheres leaves every shape where it was: its contacts
+        // cannot start or end by it, so its pairs go on untested as those of a body at rest do.
+        var displaced = position != body.Position || !IsCentredSpheres(body);
         if (body.Stepped)
         {
             if (body.RigidBody is null)
             {
                 if (!body.Moved)
                 {
-                    // Jitter moves a kinematic body more cheaply than a static one, and both stand firm.
+                    // Jitter moves a kinematic body more cheaply than a static one, and both stand firm. From now on
+                    // it pairs with static colliders too, so its pairs are looked for even after a turn in place.
                     body.Moved = true;
                     body.Jitter.MotionType = MotionType.Kinematic;
+                    displaced = true;
                 }
             }
             else if (!body.RigidBody.isKinematic)
@@ -360,7 +410,10 @@ internal sealed class BodySync
             }
         }
 
-        body.Changed = true;
+        if (displaced)
+        {
+            body.Changed = true;
+        }
         if (position != body.Position)
         {
             body.Jitter.Position = position;
@@ -374,20 +427,27 @@ internal sealed class BodySync
         body.Position = position;
         body.Rotation = rotation;
 
-        // A body that code poses stands still in Jitter (it is only ever given motion by the simulation before).
-        if (!body.IsSimulated && !body.IsStatic)
+        // A body that code poses stands still in Jitter. Only one that Jitter simulated until now can carry motion
+        // into it: kinematic ones were stopped when they became kinematic and nothing gives them motion since.
+        if (body.RigidBody is not null && !body.AppliedKinematic && !body.IsSimulated)
         {
-            var j = body.Jitter;
-            if (j.Velocity != JVector.Zero)
-            {
-                j.Velocity = JVector.Zero;
-            }
+            body.Jitter.Velocity = JVector.Zero;
+            body.Jitter.AngularVelocity = JVector.Zero;
+        }
+    }
 
-            if (j.AngularVelocity != JVector.Zero)
+    private static bool IsCentredSpheres(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is not { IsCentredSphere: true })
             {
-                j.AngularVelocity = JVector.Zero;
+                return false;
             }
         }
+
+        return colliders.Count > 0;
     }
 
     private void SyncCollider(PhysicsBody body, Collider c)
@@ -452,7 +512,15 @@ internal sealed class BodySync
     {
         for (var i = 0; i < simulated.Count; i++)
         {
+            // Jitter leaves a sleeping body where it is; one that fell asleep in this step may still have moved in it.
             var body = simulated[i];
+            var asleep = !body.Jitter.IsActive;
+            if (asleep && body.Resting)
+            {
+                continue;
+            }
+
+            body.Resting = asleep;
             Vector3 position = body.Jitter.Position;
             Quaternion rotation = body.Jitter.Orientation;
             if (position == body.Position && rotation == body.Rotation)

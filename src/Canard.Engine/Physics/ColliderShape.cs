@@ -19,6 +19,9 @@ internal sealed class ColliderShape : TransformedShape
 
     public Collider Collider { get; }
 
+    /// <summary>A sphere whose centre is its body's origin: turning the body about it leaves the shape where it is.</summary>
+    public bool IsCentredSphere => plain && OriginalShape is SphereShape;
+
     /// <summary>Moves the shape within its body (the caller refreshes its bounds in the tree).</summary>
     public void Place(JVector translation, JMatrix rotation)
     {

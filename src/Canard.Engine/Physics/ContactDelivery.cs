@@ -54,7 +54,7 @@ internal sealed class ContactDelivery
         for (var i = 0; i < order.Count; i++)
         {
             // A handler may have switched a side off meanwhile.
-            if (found.TryGetValue(order[i], out var pair) && known.TryAdd(order[i], pair))
+            if (found.TryGetValue(order[i], out var pair) && pairs.Announce(order[i], pair))
             {
                 DeliverBegin(pair);
             }
@@ -65,7 +65,7 @@ internal sealed class ContactDelivery
         parted.Sort();
         for (var i = 0; i < parted.Count; i++)
         {
-            if (known.Remove(parted[i], out var pair))
+            if (pairs.Retire(parted[i], out var pair))
             {
                 DeliverEnd(pair);
             }

@@ -35,7 +35,10 @@ internal sealed class PairFinder
         this.tree = new TreeBoxQuery(tree);
     }
 
-    /// <summary>Pairs whose begin has been delivered and whose end has not.</summary>
+    // A collider of a known pair left its body since the last detection: every known pair is looked at then.
+    private bool sideLeftBody;
+
+    /// <summary>Pairs whose begin has been delivered and whose end has not; changed only by <see cref="Announce"/> and <see cref="Retire"/>.</summary>
     public Dictionary<PairKey, TouchingPair> Known { get; } = new();
 
     /// <summary>The pairs of this step's tests found touching; every one involves a body that moved or changed.</summary>
@@ -52,6 +55,7 @@ internal sealed class PairFinder
         Found.Clear();
         Parted.Clear();
         tested.Clear();
+        var scanKnown = false;
         for (var i = 0; i < bodies.Count; i++)
         {
             // Only what moved or changed can start or end a contact; the pairs of the rest go on as they are.
@@ -65,9 +69,10 @@ internal sealed class PairFinder
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
+                scanKnown |= c.KnownPairs > 0;
                 var box = SweptBox(body, c.Shape!);
                 candidates.Clear();
-                tree.Query(in box, candidates);
+                tree.QueryAround(c.Shape!, in box, candidates);
                 for (var n = 0; n < candidates.Count; n++)
                 {
                     // Colliders of one body, or of one object, never pair; nor do two static colliders that never moved.
@@ -87,12 +92,12 @@ internal sealed class PairFinder
             }
         }
 
-        foreach (var (key, pair) in Known)
+        // Only a known pair with a side that moved or changed (or left its body) can part; without one the pairs
+        // are not looked at.
+        if (scanKnown || sideLeftBody)
         {
-            if ((pair.First.Body is not { Changed: false } || pair.Second.Body is not { Changed: false }) && !Found.ContainsKey(key))
-            {
-                Parted.Add(key);
-            }
+            sideLeftBody = false;
+            FindParted();
         }
 
         // A body's pose changes only with its flag, so the others already end the step where they began it.
@@ -107,6 +112,46 @@ internal sealed class PairFinder
         changed.Clear();
     }
 
+    /// <summary>Adds a pair whose begin is about to be delivered; false when it is known already.</summary>
+    public bool Announce(PairKey key, TouchingPair pair)
+    {
+        if (!Known.TryAdd(key, pair))
+        {
+            return false;
+        }
+
+        pair.First.KnownPairs++;
+        pair.Second.KnownPairs++;
+        return true;
+    }
+
+    /// <summary>Takes out a known pair whose end is about to be delivered; false when it is not known.</summary>
+    public bool Retire(PairKey key, out TouchingPair pair)
+    {
+        if (!Known.Remove(key, out pair))
+        {
+            return false;
+        }
+
+        pair.First.KnownPairs--;
+        pair.Second.KnownPairs--;
+        return true;
+    }
+
+    /// <summary>A collider was taken off its body: a known pair of it parts at the next detection unless it is found again.</summary>
+    public void NoteLeftBody(Collider c) => sideLeftBody |= c.KnownPairs > 0;
+
+    private void FindParted()
+    {
+        foreach (var (key, pair) in Known)
+        {
+            if ((pair.First.Body is not { Changed: false } || pair.Second.Body is not { Changed: false }) && !Found.ContainsKey(key))
+            {
+                Parted.Add(key);
+            }
+        }
+    }
+
     /// <summary>A collider left the world: its announced pairs end (delivered with the next batch), unannounced ones vanish.</summary>
     public void BreakPairsOf(Collider c)
     {
@@ -115,7 +160,7 @@ internal sealed class PairFinder
             if (pair.Involves(c))
             {
                 Broken.Add(pair);
-                Known.Remove(key);
+                Retire(key, out _);
             }
         }
 

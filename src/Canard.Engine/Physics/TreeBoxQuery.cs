@@ -4,9 +4,10 @@ using Jitter2.LinearMath;
 namespace Canard.Engine.Physics;
 
 /// <summary>
-/// Finds the shapes of Jitter's tree whose bounds meet a box, as the tree's own box query does (same shapes, same
-/// order), walking its nodes with a stack of its own: the pair finding asks this for every collider that moved in
-/// every step, and the tree's general query pays for a shared stack and a collection interface on each call.
+/// Finds the other shapes of Jitter's tree whose bounds meet a box around a shape of the tree: the same shapes the
+/// tree's own box query finds, less the shape itself. The pair finding asks this for every collider that moved, in
+/// every step, so it climbs from the shape's own leaf and looks only into the sibling subtrees on the way up, where
+/// a walk down from the root would test the shape's own path twice and pay for a shared stack on each call.
 /// </summary>
 internal sealed class TreeBoxQuery
 {
@@ -18,25 +19,47 @@ internal sealed class TreeBoxQuery
         this.tree = tree;
     }
 
-    /// <summary>Fills <paramref name="hits"/> (not cleared) with the shapes whose world bounds meet <paramref name="box"/>.</summary>
-    public void Query(in JBoundingBox box, List<IDynamicTreeProxy> hits)
+    /// <summary>Adds to <paramref name="hits"/> the shapes other than <paramref name="shape"/> whose world bounds meet <paramref name="box"/>.</summary>
+    public void QueryAround(IDynamicTreeProxy shape, in JBoundingBox box, List<IDynamicTreeProxy> hits)
     {
-        var root = tree.Root;
-        if (root == DynamicTree.NullNode)
+        var nodes = tree.Nodes;
+        var query = new TreeBox(in box);
+        var child = shape.NodePtr;
+        if ((uint)child >= (uint)nodes.Length || !ReferenceEquals(nodes[child].Proxy, shape))
         {
+            // Not a leaf of this tree: the whole tree is searched.
+            if (tree.Root != DynamicTree.NullNode)
+            {
+                Walk(nodes, tree.Root, in box, in query, shape, hits);
+            }
+
             return;
         }
 
-        var nodes = tree.Nodes;
-        var query = new TreeBox(in box);
+        for (var parent = nodes[child].Parent; parent != DynamicTree.NullNode; parent = nodes[parent].Parent)
+        {
+            ref readonly var up = ref nodes[parent];
+            var sibling = up.Left == child ? up.Right : up.Left;
+            if (!TreeBox.Disjoint(in nodes[sibling].ExpandedBox, in query))
+            {
+                Walk(nodes, sibling, in box, in query, shape, hits);
+            }
+
+            child = parent;
+        }
+    }
+
+    /// <summary>The leaves of the subtree at <paramref name="start"/> whose world bounds meet the box, depth first.</summary>
+    private void Walk(ReadOnlySpan<DynamicTree.Node> nodes, int start, in JBoundingBox box, in TreeBox query, IDynamicTreeProxy self, List<IDynamicTreeProxy> hits)
+    {
         var top = 0;
-        stack[top++] = root;
+        stack[top++] = start;
         while (top > 0)
         {
             ref readonly var node = ref nodes[stack[--top]];
             if (node.Proxy is { } proxy)
             {
-                if (!JBoundingBox.Disjoint(proxy.WorldBoundingBox, in box))
+                if (!ReferenceEquals(proxy, self) && !JBoundingBox.Disjoint(proxy.WorldBoundingBox, in box))
                 {
                     hits.Add(proxy);
                 }
