@@ -21,6 +21,8 @@ internal sealed class BodySync
     private readonly List<Collider> pendingScratch = new();
     private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
     private readonly List<PhysicsBody> simulated = new();
+    private readonly List<(PhysicsBody Body, Collider? StaticCollider)> lookouts = new();
+    private bool lookoutsStale = true;
     private Collider? syncing;
 
     // The world's pose stamp when the last whole sync ended: a query finding it unchanged skips the poses.
@@ -91,9 +93,24 @@ internal sealed class BodySync
     private void SyncBodiesGuarded()
     {
         simulated.Clear();
-        for (var i = 0; i < Bodies.Count; i++)
+        if (lookoutsStale)
         {
-            var body = Bodies[i];
+            BuildLookouts();
+        }
+
+        for (var i = 0; i < lookouts.Count; i++)
+        {
+            var (body, staticCollider) = lookouts[i];
+            if (staticCollider is not null)
+            {
+                if (!IsSettled(staticCollider))
+                {
+                    SyncBodyGuarded(body);
+                }
+
+                continue;
+            }
+
             if (!IsSettled(body))
             {
                 SyncBodyGuarded(body);
@@ -105,6 +122,25 @@ internal sealed class BodySync
             }
         }
     }
+
+    /// <summary>
+    /// The bodies in order, each with its collider when it is a static collider's own body: such a body is told
+    /// settled by its collider alone, whose synced stamp is the body's, so the look at it does not fetch the body.
+    /// </summary>
+    private void BuildLookouts()
+    {
+        lookouts.Clear();
+        foreach (var body in Bodies)
+        {
+            lookouts.Add((body, body.IsStatic && body.SoleCollider is { } c && ReferenceEquals(c.SyncTransform, body.Transform) ? c : null));
+        }
+
+        lookoutsStale = false;
+    }
+
+    private static bool IsSettled(Collider staticCollider) =>
+        staticCollider.SyncTransform.Version == staticCollider.SyncedVersion &&
+        staticCollider.ShapeFields == staticCollider.AppliedFields && staticCollider.center == staticCollider.AppliedCenter;
 
     private void FindSimulated()
     {
@@ -248,12 +284,14 @@ internal sealed class BodySync
         }
 
         Bodies.Add(body);
+        lookoutsStale = true;
         return body;
     }
 
     public void RemoveBody(PhysicsBody body)
     {
         Bodies.Remove(body);
+        lookoutsStale = true;
         jitter.Remove(body.Jitter);
     }
 
@@ -272,6 +310,7 @@ internal sealed class BodySync
         c.Body = body;
         c.Shape = shape;
         body.AddCollider(c);
+        lookoutsStale = true;
         body.Changed = true;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeBuilder.UpdateMass(body);
@@ -291,6 +330,7 @@ internal sealed class BodySync
         }
 
         body.RemoveCollider(c);
+        lookoutsStale = true;
         body.Changed = true;
         c.Body = null;
         c.Shape = null;
