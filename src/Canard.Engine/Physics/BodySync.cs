@@ -401,8 +401,8 @@ internal sealed class BodySync
         {
             // Unmoved, and no field that shapes it changed: nothing to do (most colliders, most steps).
             var c = body.Colliders[i];
-            var own = ReferenceEquals(c.Transform, t);
-            var colliderVersion = own ? version : c.Transform.Version;
+            var own = ReferenceEquals(c.SyncTransform, t);
+            var colliderVersion = own ? version : c.SyncTransform.Version;
             var sameFields = c.ShapeFields == c.AppliedFields && c.center == c.AppliedCenter;
             if (sameFields && colliderVersion == c.SyncedVersion)
             {
