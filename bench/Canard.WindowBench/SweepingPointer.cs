@@ -9,7 +9,7 @@ namespace Canard.WindowBench;
 /// The window's own input, with the real mouse pointer moved over the window each frame (warped by the window
 /// system, so the window reads it as any mouse move) and presses made on request at the pointer.
 /// </summary>
-public sealed class SweepingPointer : IInputSource
+public sealed class SweepingPointer : IInputSource, IDisposable
 {
     private readonly RaylibInput window = new();
     private Vector2? parkedAt;
@@ -36,4 +36,7 @@ public sealed class SweepingPointer : IInputSource
             pressNext = false;
         }
     }
+
+    /// <summary>Lets go of the window input's raw button reader.</summary>
+    public void Dispose() => window.Dispose();
 }

@@ -9,7 +9,7 @@ namespace Canard.App.Demos;
 /// <summary>
 /// A package's demo: its scenes are listed in <c>demos/&lt;Name&gt;/build.json</c> of the assets folder, with
 /// their templates, sprites, animators and other assets beside that list, and may name only the engine's
-/// components and those of <see cref="Packages"/>, and the engine's asset kinds plus those
+/// components and those of <see cref="Packages"/> (the package and its demo's components), and the engine's asset kinds plus those
 /// <see cref="AddAssetKinds"/> adds; the game's components and levels stay out of it.
 /// </summary>
 public sealed record Demo(string Name, string Description, IReadOnlyList<Assembly> Packages, Action<AssetResolverTable>? AddAssetKinds = null)

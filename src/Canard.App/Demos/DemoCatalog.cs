@@ -10,8 +10,8 @@ public static class DemoCatalog
 
     public static IReadOnlyList<Demo> All { get; } = new[]
     {
-        new Demo("pool", "The object pooler's spawner: pooled shapes appear on a grid, fall and come back for reuse", new[] { typeof(Canard.Pooling.ObjectPooler).Assembly }, assets => assets.RegisterPools()),
-        new Demo("progress-bars", "Line, health and stage progress bars driven by keys (Q E A D, Z C, A D); Next goes round the three scenes", new[] { typeof(Canard.ProgressBars.IProgressBar).Assembly }),
+        new Demo("pool", "The object pooler's spawner: pooled shapes appear on a grid, fall and come back for reuse", new[] { typeof(Canard.Pooling.ObjectPooler).Assembly, typeof(Canard.Pooling.Demo.Spawner).Assembly }, assets => assets.RegisterPools()),
+        new Demo("progress-bars", "Line, health and stage progress bars driven by keys (Q E A D, Z C, A D); Next goes round the three scenes", new[] { typeof(Canard.ProgressBars.IProgressBar).Assembly, typeof(Canard.ProgressBars.Demo.NextExample).Assembly }),
     };
 
     public static Demo? Find(string name) => All.FirstOrDefault(d => d.Name == name);

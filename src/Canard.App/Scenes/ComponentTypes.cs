@@ -21,7 +21,7 @@ public static class ComponentTypes
         typeof(Canard.Game.Core.Observer).Assembly,
         typeof(Canard.Pooling.ObjectPooler).Assembly,
         typeof(Canard.ProgressBars.IProgressBar).Assembly,
-        typeof(ComponentTypes).Assembly,
+        typeof(Canard.Tools.RenderCheck.ThrowAt).Assembly,
     };
 
     public static SceneRegistry CreateRegistry()

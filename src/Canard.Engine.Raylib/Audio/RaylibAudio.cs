@@ -110,6 +110,21 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         streaming.Clear();
     }
 
+    public void PauseLoops(bool paused)
+    {
+        foreach (var music in streaming)
+        {
+            if (paused)
+            {
+                RL.PauseMusicStream(music);
+            }
+            else
+            {
+                RL.ResumeMusicStream(music);
+            }
+        }
+    }
+
     /// <summary>Feeds the loops; once a frame.</summary>
     public void Update()
     {

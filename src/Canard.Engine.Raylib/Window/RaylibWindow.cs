@@ -27,6 +27,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly FrameStats? stats;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double frameBudget;
+    private RaylibInput? input;
     private double nextFrameAt;
     private bool lastFrame;
     private bool open;
@@ -50,6 +51,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         open = true;
+        DrawCounts.Attach();
         RL.SetWindowMinSize(180, 320);
         // Escape ends the program at once, like the window's close button.
         RL.SetExitKey(KeyboardKey.Escape);
@@ -62,9 +64,9 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTargetFPS(0);
         var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
         frameBudget = fps > 0 ? 1.0 / fps : 0.0;
-        if (fps > 0 && options.AdaptiveQuality)
+        if (options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality))
         {
-            governor = new QualityGovernor(quality);
+            governor = new QualityGovernor(quality, options.FixedLook);
         }
 
         if (options.FrameStats is { } output)
@@ -83,16 +85,20 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Where the last frame's time went.</summary>
     public FrameTimings LastFrame { get; private set; }
 
+    /// <summary>What the last frame asked of the GPU.</summary>
+    public FrameCounts LastCounts { get; private set; }
+
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
 
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
         using var input = new RaylibInput();
         world.InputSource = input;
+        this.input = input;
         // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
         using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
         var frames = 0;
@@ -115,6 +121,7 @@ public sealed class RaylibWindow : IDisposable
             frameStart = now;
         }
 
+        this.input = null;
         return 0;
     }
 
@@ -147,6 +154,7 @@ public sealed class RaylibWindow : IDisposable
         var start = clock.Elapsed.TotalMilliseconds;
         world.Update(dt);
         var updated = clock.Elapsed.TotalMilliseconds;
+        DrawCounts.Reset();
 
         RL.BeginDrawing();
         PixelSpace.Begin(frame);
@@ -176,13 +184,15 @@ public sealed class RaylibWindow : IDisposable
             at = clock.Elapsed.TotalMilliseconds;
         }
 
+        DrawCounts.Flush();
+        LastCounts = new FrameCounts(DrawCounts.DrawCalls, DrawCounts.Vertices, DrawCounts.ShadowCasters);
         RL.EndDrawing();
         var swapped = clock.Elapsed.TotalMilliseconds;
         world.EndFrame();
         var end = clock.Elapsed.TotalMilliseconds;
         LastFrame = new FrameTimings(updated - start + (end - swapped), scene, ui, swapped - at);
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
-        stats?.Add(LastFrame, end / 1000.0, quality);
+        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality);
         WaitForTurn();
     }
 
@@ -199,7 +209,15 @@ public sealed class RaylibWindow : IDisposable
         var wait = nextFrameAt - now;
         if (wait > 0)
         {
-            RL.WaitTime(wait);
+            // Where the pointer is sampled, the input polls the window's events while it waits, so a quick click between frames is seen.
+            if (input is not null)
+            {
+                input.WaitForNextFrame(wait);
+            }
+            else
+            {
+                RL.WaitTime(wait);
+            }
         }
         else if (wait < -frameBudget)
         {
@@ -240,6 +258,7 @@ public sealed class RaylibWindow : IDisposable
             p.Dispose();
         }
 
+        DrawCounts.Detach();
         RL.CloseWindow();
         open = false;
     }

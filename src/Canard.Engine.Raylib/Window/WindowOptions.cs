@@ -27,6 +27,9 @@ public sealed class WindowOptions
     /// <summary>Lower the shadow map and supersampling when frames run late, raise them when there is room (paced windows only).</summary>
     public bool AdaptiveQuality { get; init; } = true;
 
+    /// <summary>Holds the look at this step instead of adapting it (null adapts when <see cref="AdaptiveQuality"/> is on).</summary>
+    public Look? FixedLook { get; init; }
+
     /// <summary>Where to write the frame rate and the time per stage once a second; null writes nothing.</summary>
     public TextWriter? FrameStats { get; init; }
 }

@@ -6,6 +6,7 @@ namespace Canard.Engine.Audio;
 /// The world's sound: components ask for sounds by name, the sink (the window's speakers, a test's recording,
 /// nothing headless) plays them. Muting drops new requests and silences loops until unmuted. Loops are settled
 /// at the end of the frame, so a loop that one scene stops and the next starts again plays on without a break.
+/// While the world is paused the loops are held where they are, and settle once it goes on.
 /// </summary>
 public sealed class AudioSystem : WorldSystem
 {
@@ -14,6 +15,7 @@ public sealed class AudioSystem : WorldSystem
     private readonly List<string> settle = new();
     private IAudioSink sink = NullAudioSink.Instance;
     private bool muted;
+    private bool loopsPaused;
 
     public static AudioSystem Of(World world) => world.GetSystem<AudioSystem>();
 
@@ -27,6 +29,7 @@ public sealed class AudioSystem : WorldSystem
         {
             sink = value ?? NullAudioSink.Instance;
             loopsPlaying.Clear();
+            loopsPaused = false;
         }
     }
 
@@ -69,6 +72,18 @@ public sealed class AudioSystem : WorldSystem
 
     public override void EndOfFrame()
     {
+        // Paused for the coming frame: hold the loops; a scene's loop requests wait until the world goes on.
+        if (World.Paused != loopsPaused)
+        {
+            loopsPaused = World.Paused;
+            sink.PauseLoops(loopsPaused);
+        }
+
+        if (loopsPaused)
+        {
+            return;
+        }
+
         settle.Clear();
         settle.AddRange(loopRequests.Keys);
         foreach (var sound in settle)

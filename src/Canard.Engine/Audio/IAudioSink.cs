@@ -11,4 +11,7 @@ public interface IAudioSink
 
     /// <summary>Silences whatever is sounding now (the player muted).</summary>
     void StopAll();
+
+    /// <summary>Holds the playing loops where they are (the game paused), or lets them go on from there.</summary>
+    void PauseLoops(bool paused);
 }

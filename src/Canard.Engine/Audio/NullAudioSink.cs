@@ -16,4 +16,8 @@ public sealed class NullAudioSink : IAudioSink
     public void StopAll()
     {
     }
+
+    public void PauseLoops(bool paused)
+    {
+    }
 }

@@ -12,9 +12,14 @@ public sealed class RecordingAudioSink : IAudioSink
 
     public int Stops { get; private set; }
 
+    /// <summary>Whether the loops are held by a pause now.</summary>
+    public bool LoopsPaused { get; private set; }
+
     public void Play(SoundCue cue) => played.Add(cue);
 
     public void SetLoop(string sound, bool playing) => loops.Add((sound, playing));
 
     public void StopAll() => Stops++;
+
+    public void PauseLoops(bool paused) => LoopsPaused = paused;
 }

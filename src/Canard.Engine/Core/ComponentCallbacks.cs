@@ -2,7 +2,7 @@ namespace Canard.Engine.Core;
 
 /// <summary>The moments a component class overrides, so the world and the physics visit only those who listen.</summary>
 [Flags]
-internal enum ComponentCallbacks
+public enum ComponentCallbacks
 {
     None = 0,
     Update = 1,
@@ -11,4 +11,7 @@ internal enum ComponentCallbacks
     CollisionEnd = 8,
     TriggerBegin = 16,
     TriggerEnd = 32,
+
+    /// <summary>Not a moment: the class is marked to run while the world is paused.</summary>
+    WhilePaused = 64,
 }

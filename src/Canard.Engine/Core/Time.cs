@@ -28,4 +28,12 @@ public sealed class GameTime
     public long PhysicsStepCount { get; internal set; }
 
     public bool InPhysicsStep { get; internal set; }
+
+    /// <summary>
+    /// Whether the game clock has reached <paramref name="at"/>. Frame times arrive as floats, so the clock summed
+    /// from them runs a little off the decimal times that waits are written in (25 frames of 0.02 s sum to
+    /// 0.49999998 s); a microsecond of slack, growing by a ten-millionth of the time for long runs, counts such a
+    /// clock as on time and is still far below any frame.
+    /// </summary>
+    public bool HasReached(double at) => Time >= at - (1e-6 + Math.Abs(at) * 1e-7);
 }

@@ -5,7 +5,7 @@ namespace Canard.Engine.Core;
 /// One frame, in order: apply a scene load asked for last frame; read input; OnStart of newly enabled
 /// components; the fixed physics steps (OnPhysicsStep, simulation, contacts, routines waiting for the step);
 /// OnUpdate, routines, then late systems (tweens, camera rig); drawing (window only); end of frame
-/// (destructions, frame counter).
+/// (destructions, frame counter). A paused frame stands still after reading input (World.Pause.cs).
 /// </summary>
 public sealed partial class World
 {
@@ -20,8 +20,9 @@ public sealed partial class World
     public void Update(float deltaTime)
     {
         current = this;
+        FramePaused = paused;
         Time.UnscaledDeltaTime = deltaTime;
-        Time.DeltaTime = deltaTime * Time.TimeScale;
+        Time.DeltaTime = FramePaused ? 0f : deltaTime * Time.TimeScale;
         Time.Time += Time.DeltaTime;
 
         if (pendingSceneLoad >= 0)
@@ -33,6 +34,11 @@ public sealed partial class World
 
         Input.BeginFrame();
         InputSource?.Poll(Input);
+        if (FramePaused)
+        {
+            UpdatePaused();
+            return;
+        }
 
         RunStarts();
         RunPhysicsSteps();
@@ -60,7 +66,7 @@ public sealed partial class World
         current = this;
         for (var i = delayedDestroys.Count - 1; i >= 0; i--)
         {
-            if (Time.Time >= delayedDestroys[i].At)
+            if (Time.HasReached(delayedDestroys[i].At))
             {
                 Destroy(delayedDestroys[i].Target);
                 delayedDestroys.RemoveAt(i);

@@ -11,6 +11,9 @@ public abstract class WorldSystem
     /// <summary>Order among systems in the same phase: lower runs first.</summary>
     public virtual int Order => 0;
 
+    /// <summary>Whether <see cref="LateUpdate"/> still runs (with no time passing) while the world is paused.</summary>
+    public virtual bool RunsWhilePaused => false;
+
     /// <summary>Runs the simulation of one fixed step, after every component's OnPhysicsStep.</summary>
     public virtual void PhysicsStep(float fixedDeltaTime)
     {

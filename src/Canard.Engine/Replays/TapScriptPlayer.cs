@@ -39,6 +39,12 @@ public sealed class TapScriptPlayer
     /// <summary>Queues the steps due by the end of the coming frame; the caller then runs that frame (a window draws it).</summary>
     public void QueueDue(float frameTime)
     {
+        // A paused frame moves no game time: the steps wait for the world to go on, so a paused replay ends as an unpaused one.
+        if (world.Paused)
+        {
+            return;
+        }
+
         var frameEnd = world.Time.Time + frameTime * world.Time.TimeScale;
         for (var i = held.Count - 1; i >= 0; i--)
         {

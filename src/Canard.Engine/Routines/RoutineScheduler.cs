@@ -101,11 +101,20 @@ public sealed class RoutineScheduler
     {
         WaitKind.NextPhysicsStep => phase == WaitKind.NextPhysicsStep && r.YieldPass < physicsPass,
         WaitKind.NextFrame => phase == WaitKind.NextFrame && r.YieldFrame < world.Time.FrameCount,
-        _ => phase == WaitKind.NextFrame && r.YieldFrame < world.Time.FrameCount && world.Time.Time >= r.ResumeAt,
+        _ => phase == WaitKind.NextFrame && r.YieldFrame < world.Time.FrameCount && world.Time.HasReached(r.ResumeAt),
     };
 
     private void Advance(Routine r)
     {
+        // A wait that follows a wait of seconds counts from the time that one was due, when the frame that ended it
+        // came less than a frame after it: a loop of waits then keeps its written schedule at any frame rate,
+        // instead of running late by the part of a frame that each wait overshoots.
+        var start = world.Time.Time;
+        if (r.WaitingFor == WaitKind.Seconds && start - r.ResumeAt < world.Time.DeltaTime)
+        {
+            start = r.ResumeAt;
+        }
+
         bool more;
         try
         {
@@ -125,7 +134,7 @@ public sealed class RoutineScheduler
 
         var wait = r.Steps.Current;
         r.WaitingFor = wait.Kind;
-        r.ResumeAt = world.Time.Time + wait.Duration;
+        r.ResumeAt = start + wait.Duration;
         r.YieldPass = physicsPass;
         r.YieldFrame = world.Time.FrameCount;
     }

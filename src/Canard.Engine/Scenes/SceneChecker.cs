@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
@@ -57,7 +58,7 @@ public static class SceneChecker
                     var roots = source.BuildSceneRoots(world, name);
                     if (levels.Contains(name))
                     {
-                        Add(MissingLevelNeeds(registry, roots, display));
+                        Add(LevelNeedCheck.Missing(registry, roots, display));
                     }
                 }, Add);
             }
@@ -83,33 +84,6 @@ public static class SceneChecker
         return errors;
     }
 
-    /// <summary>One line for each thing a level scene must hold and does not.</summary>
-    private static IEnumerable<SceneError> MissingLevelNeeds(SceneRegistry registry, IReadOnlyList<SceneObject> roots, string display)
-    {
-        var all = new List<SceneObject>();
-        void Collect(SceneObject o)
-        {
-            all.Add(o);
-            foreach (var child in o.Transform.Children)
-            {
-                Collect(child.SceneObject);
-            }
-        }
-
-        foreach (var root in roots)
-        {
-            Collect(root);
-        }
-
-        foreach (var need in registry.LevelNeeds)
-        {
-            if (!all.Any(need.Matches))
-            {
-                yield return new SceneError(display, null, null, $"a level scene needs {need.What}, and this one has none");
-            }
-        }
-    }
-
     /// <summary>Reads one asset file as a field naming it would; its own faults are located in that file.</summary>
     private static void TryAsset(World world, IAssetFiles files, SceneRegistry registry, AssetFolderKind kind, string name, Action<IEnumerable<SceneError>> add)
     {
@@ -121,7 +95,16 @@ public static class SceneChecker
         try
         {
             // The value a scene field would hold: {"kind": "Name"}.
-            var value = JsonSerializer.SerializeToElement(new Dictionary<string, string> { [kind.Kind] = name });
+            var buffer = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteString(kind.Kind, name);
+                writer.WriteEndObject();
+            }
+
+            using var document = JsonDocument.Parse(buffer.WrittenMemory);
+            var value = document.RootElement.Clone();
             resolve(new AssetRequest(world, files, kind.Kind, name, kind.AssetType, value));
         }
         catch (SceneDataException e)

@@ -21,6 +21,9 @@ public sealed class UISystem : WorldSystem
     /// <summary>Runs before the tweens and the camera rig, so a click's slides start in the same frame.</summary>
     public override int Order => -300;
 
+    /// <summary>The pause menu is worked with the pointer and keys like any other panel.</summary>
+    public override bool RunsWhilePaused => true;
+
     /// <summary>The screen in pixels the canvases scale to (the window's drawable; 1080 × 1920 headless).</summary>
     public Vector2 ScreenSize
     {
@@ -32,6 +35,14 @@ public sealed class UISystem : WorldSystem
     }
 
     public static UISystem Of(World world) => world.GetSystem<UISystem>();
+
+    /// <summary>
+    /// While set (a pause menu over the game), only the controls under this object take the pointer, hover and
+    /// their keys; the rest of the UI is as if covered. Cleared when a scene load replaces the UI.
+    /// </summary>
+    public SceneObject? ModalRoot { get; set; }
+
+    private SceneObject? LiveModalRoot => ModalRoot is { IsAlive: true } root ? root : null;
 
     /// <summary>The enabled canvases in drawing order: by sorting order, then in the order they were enabled.</summary>
     public IReadOnlyList<Canvas> Canvases
@@ -139,6 +150,12 @@ public sealed class UISystem : WorldSystem
 
         // The same order as DrawList, walked with index loops: the hover test runs every frame and must not allocate.
         UIControl? top = null;
+        if (LiveModalRoot is { } modal)
+        {
+            TopControlIn(modal, screenPoint, ref top);
+            return top;
+        }
+
         var ordered = Canvases;
         for (var i = 0; i < ordered.Count; i++)
         {
@@ -201,12 +218,30 @@ public sealed class UISystem : WorldSystem
         for (var i = 0; i < controls.Count; i++)
         {
             if (controls[i] is Button { submitKey: not Key.None, interactable: true } button && input.GetKeyDown(button.submitKey) &&
-                button.IsActiveAndEnabled && WhollyOnScreen(button))
+                button.IsActiveAndEnabled && WhollyOnScreen(button) && InsideModal(button))
             {
                 button.Click();
                 return;
             }
         }
+    }
+
+    private bool InsideModal(UIControl control)
+    {
+        if (LiveModalRoot is not { } modal)
+        {
+            return true;
+        }
+
+        for (var t = control.Transform; t is not null; t = t.Parent)
+        {
+            if (t.SceneObject == modal)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Whether the control's rectangle lies inside its canvas: a panel parked off-screen or sliding away does not count.</summary>
@@ -245,6 +280,7 @@ public sealed class UISystem : WorldSystem
 
     public override void SceneUnloading()
     {
+        ModalRoot = null;
         pressed = null;
         hovered = null;
     }

@@ -16,6 +16,12 @@ public sealed class InteractiveRun : IDisposable
     private string? window;
 
     public InteractiveRun(string display, params string[] arguments)
+        : this(display, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>Starts the program with these environment variables set besides the display and its own folder.</summary>
+    public InteractiveRun(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         this.display = display;
         home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
@@ -28,6 +34,11 @@ public sealed class InteractiveRun : IDisposable
 
         info.Environment["DISPLAY"] = display;
         info.Environment["CANARD_HOME"] = home;
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) =>
         {
@@ -65,6 +76,13 @@ public sealed class InteractiveRun : IDisposable
     {
         window ??= Xdotool("search", "--sync", "--name", "^Canard$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         Xdotool(arguments.Select(a => a == "%1" ? window : a).ToArray());
+    }
+
+    /// <summary>Asks the program's window to close, as its close button does.</summary>
+    public void CloseWindow()
+    {
+        window ??= Xdotool("search", "--sync", "--name", "^Canard$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        X11WindowClose.Send(display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>Waits for the program to end by itself and returns its exit code, or fails the test.</summary>

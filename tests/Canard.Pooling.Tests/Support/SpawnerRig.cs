@@ -1,5 +1,5 @@
 using Canard.Engine.Core;
-using Canard.Pooling.Examples;
+using Canard.Pooling.Demo;
 
 namespace Canard.Pooling.Tests.Support;
 

@@ -65,6 +65,22 @@ public class LifecycleTests
         Assert.Null(t.World.Find("A"));
     }
 
+    [Theory]
+    [InlineData(0.02f, 25)]
+    [InlineData(0.01f, 50)]
+    public void DestroyAfterDelay_WholeNumberOfFrames_GoneAtTheEndOfTheLastOfThem(float frameTime, int frames)
+    {
+        var t = new TestWorld();
+        var obj = t.World.CreateObject("Doomed");
+        t.World.Destroy(obj, 0.5f);
+
+        t.Frames(frames - 1, frameTime);
+        Assert.True(obj.IsAlive);
+        t.Frames(1, frameTime);
+
+        Assert.False(obj.IsAlive);
+    }
+
     [Fact]
     public void SetActive_DisablesChildrenAndEnablesAgainOnlyOnChange()
     {

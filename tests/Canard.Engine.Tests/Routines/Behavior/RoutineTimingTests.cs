@@ -80,6 +80,78 @@ public sealed class RoutineTimingTests
         Assert.True(resumedAt - frameTime < 0.5, $"resumed a frame late, at {resumedAt}");
     }
 
+    [Theory]
+    [InlineData(0.02f, 25)]
+    [InlineData(0.01f, 50)]
+    [InlineData(1f / 60f, 30)]
+    [InlineData(1f / 144f, 72)]
+    public void Seconds_WholeNumberOfFrames_EndsInTheLastOfThem(float frameTime, int frames)
+    {
+        var (t, host) = Host();
+        var resumedIn = -1L;
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Seconds(0.5f);
+            resumedIn = host.World.Time.FrameCount;
+        }
+
+        host.StartRoutine(Steps());
+        t.Frames(frames + 1, frameTime);
+
+        Assert.Equal(frames - 1, resumedIn);
+    }
+
+    [Theory]
+    [InlineData(45)]
+    [InlineData(33)]
+    [InlineData(14)]
+    public void Seconds_LoopAtAFrameRateThatDoesNotDivideIt_StaysWithinAFrameOfItsSchedule(int framesPerSecond)
+    {
+        var frameTime = 1f / framesPerSecond;
+        var (t, host) = Host();
+        var resumes = new List<double>();
+
+        IEnumerator<Wait> Steps()
+        {
+            while (true)
+            {
+                yield return Wait.Seconds(0.3f);
+                resumes.Add(host.World.Time.Time);
+            }
+        }
+
+        host.StartRoutine(Steps());
+        t.Seconds(30f, frameTime);
+
+        Assert.InRange(resumes.Count, 99, 100);
+        for (var i = 0; i < resumes.Count; i++)
+        {
+            Assert.InRange(resumes[i] - (0.3 * (i + 1)), -1e-6, frameTime + 1e-6);
+        }
+    }
+
+    [Fact]
+    public void Seconds_AfterAFrameWait_CountsFromTheFrameItWasAskedIn()
+    {
+        var (t, host) = Host();
+        double? resumedAt = null;
+
+        IEnumerator<Wait> Steps()
+        {
+            yield return Wait.Seconds(0.15f);
+            yield return Wait.NextFrame;
+            yield return Wait.Seconds(0.25f);
+            resumedAt = host.World.Time.Time;
+        }
+
+        host.StartRoutine(Steps());
+        t.Frames(10, 0.1f);
+
+        // 0.2 s ends the first wait, 0.3 s the frame wait; the last counts from there.
+        Assert.Equal(0.6, resumedAt!.Value, 5);
+    }
+
     [Fact]
     public void Seconds_StartedMidRun_CountsFromTheStart()
     {

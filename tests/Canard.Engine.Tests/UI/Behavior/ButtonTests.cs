@@ -145,4 +145,29 @@ public class ButtonTests
 
         Assert.Equal(new[] { "button" }, sink.Played.Select(c => c.Sound));
     }
+
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void ModalRoot_ElsewhereInTheUI_CoversTheButtonForThePointerAndItsKey(bool modalElsewhere, int expected)
+    {
+        var (ui, button, calls) = MakeButton();
+        button.submitKey = Canard.Engine.Input.Key.Enter;
+        var dialog = ui.Add("Dialog", new Vector2(0f, 600f), new Vector2(400f, 200f));
+        var ok = dialog.SceneObject.AddComponent<Button>();
+        var oks = 0;
+        ok.onClick.AddListener(() => oks++);
+        UISystem.Of(ui.World).ModalRoot = modalElsewhere ? dialog.SceneObject : null;
+
+        ui.Test.Input.Tap(Inside);
+        ui.Test.Frames(2);
+        ui.Test.Input.PressKey(Canard.Engine.Input.Key.Enter);
+        ui.Test.Frames(1);
+        ui.Test.Input.Tap(new Vector2(540f, 360f));
+        ui.Test.Frames(2);
+
+        Assert.Equal(expected * 2, calls.Count);
+        Assert.Equal(1, oks);
+        Assert.Equal(modalElsewhere ? null : button, UISystem.Of(ui.World).ControlAt(Inside));
+    }
 }

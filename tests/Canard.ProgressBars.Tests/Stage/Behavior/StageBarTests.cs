@@ -1,6 +1,6 @@
 using Canard.Engine.Animation;
 using Canard.Engine.Logging;
-using Canard.ProgressBars.Examples;
+using Canard.ProgressBars.Demo;
 using Canard.ProgressBars.Stage;
 using Canard.ProgressBars.Tests.Support;
 

@@ -1,8 +1,0 @@
-using Canard.Engine.Core;
-
-namespace Canard.Pooling.Examples;
-
-/// <summary>A marker component of the demo scene, without fields or behaviour.</summary>
-public sealed class SpawnManager : Component
-{
-}

@@ -1,8 +1,0 @@
-using Canard.ProgressBars.Line;
-
-namespace Canard.ProgressBars.Examples;
-
-/// <summary>A line bar of the demos held by reference; it adds nothing to <see cref="GOLineProgressBar"/>.</summary>
-public class ExampleGOLineProgressBar : GOLineProgressBar
-{
-}

@@ -1,8 +1,0 @@
-using Canard.ProgressBars.Line;
-
-namespace Canard.ProgressBars.Examples;
-
-/// <summary>The green bar of the line-bar demo. A type of its own, so it has its own event channel.</summary>
-public class FirstExampleProgressBar : SceneLineProgressBar<FirstExampleProgressBar>
-{
-}

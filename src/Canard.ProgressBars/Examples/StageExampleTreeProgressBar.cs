@@ -1,8 +1,0 @@
-using Canard.ProgressBars.Stage;
-
-namespace Canard.ProgressBars.Examples;
-
-/// <summary>The felled-trees stage bar of the tree-felling sketch. A type of its own, so it has its own event channel.</summary>
-public class StageExampleTreeProgressBar : SceneStageProgressBar<StageExampleTreeProgressBar>
-{
-}
