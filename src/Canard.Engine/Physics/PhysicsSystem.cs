@@ -184,6 +184,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Brings bodies, shapes and settings up to date with the scene.</summary>
     internal void Sync() => sync.Sync();
 
+    /// <summary>Brings what queries read up to date, as the queries of this class do before they look.</summary>
+    internal void SyncForQuery() => sync.SyncForQuery();
+
     internal void ResolvePending() => sync.ResolvePending();
 
     // ----- queries -----
