@@ -94,7 +94,7 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
 
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)

@@ -2,7 +2,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Game.Core;
-using Canard.Tools.Runs;
+using Canard.Game.UI;
 
 namespace Canard.Tools.Solver;
 
@@ -32,6 +32,22 @@ public sealed class LevelTrial
         this.settleSeconds = settleSeconds;
     }
 
+    /// <summary>A fresh world with the level loaded, before its first frame, for looking at (the caller disposes it).</summary>
+    public World Loaded()
+    {
+        var world = newWorld(new ScriptedInput());
+        try
+        {
+            world.LoadSceneNow(scene);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
     /// <param name="taps">The tap times, after the start press.</param>
     /// <param name="loaded">Told the world once the level has loaded, before the first frame.</param>
     /// <param name="afterFrame">Told after every frame.</param>
@@ -54,7 +70,7 @@ public sealed class LevelTrial
 
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
-        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
         loaded?.Invoke(world);
         var end = lastTap + settleSeconds;
         while (result is null && world.Time.Time < end)

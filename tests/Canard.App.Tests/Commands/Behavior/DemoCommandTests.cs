@@ -7,20 +7,22 @@ public class DemoCommandTests
     [Theory]
     [InlineData("demo", "progress-bars", "--headless")]
     [InlineData("--headless", "--scene", "1")]
-    public void Taps_MalformedStep_IsOneLineNamingTheFileAndTheStep(params string[] command)
+    public void Taps_MalformedStep_IsOneLineLocatedInTheFileAndTheStep(params string[] command)
     {
-        var run = ProgramRun.Start(null, [.. command, "--taps", DemoRun.Fixture("bad-hold.json")]);
+        var path = DemoRun.Fixture("bad-hold.json");
+        var run = ProgramRun.Start(null, [.. command, "--taps", path]);
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("bad-hold.json, step 1: a hold step needs \"for\", the seconds to hold the key.", run.Error.Trim());
+        Assert.Equal($"{path}: line 1, column 26: step 1: \"for\" is missing: the seconds to hold the key, such as \"for\": 2", run.Error.Trim());
     }
 
     [Fact]
     public void Taps_InTheGame_ClickPressesAButtonByNameAndHoldHoldsAKey()
     {
-        var run = ProgramRun.Start(null, "--headless", "--scene", "1", "--taps", DemoRun.Fixture("game-click-and-hold.json"), "--log-format", "plain");
+        using var events = new EventFile();
+        var run = ProgramRun.Start(null, "--headless", "--scene", "1", "--taps", DemoRun.Fixture("game-click-and-hold.json"), "--events", events.Path, "--log-format", "plain");
         Assert.Equal(0, run.ExitCode);
-        var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        Assert.True(lines.IndexOf("OnStartGame trigerred") is >= 0 and var start && lines.IndexOf("OnWinLevel trigerred") > start, run.Output);
+        var names = events.Names.ToList();
+        Assert.True(names.IndexOf("started") is >= 0 and var start && names.IndexOf("won") > start, string.Join(", ", names));
     }
 
     [Fact]
