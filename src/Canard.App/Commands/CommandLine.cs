@@ -15,6 +15,7 @@ public static class CommandLine
         root.Subcommands.Add(MapCommand.Build());
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(DemoCommand.Build());
+        root.Subcommands.Add(RunsCommand.Build(root));
         return root;
     }
 }

@@ -4,6 +4,7 @@ using Canard.Engine.Files;
 using Canard.Engine.Logging;
 using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
+using Canard.Game.Core;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Sessions;
@@ -27,6 +28,13 @@ public sealed class GameSession : IDisposable
     /// so in one line), and the program's exit code tells it too.
     /// </summary>
     public static bool LogFileFailed { get; private set; }
+
+    /// <summary>Forgets what the sessions of this process met, for a process that plays several runs one after another.</summary>
+    public static void StartAfresh()
+    {
+        LogFileFailed = false;
+        GameStarter.StartAfresh();
+    }
 
     /// <summary>The session the options ask for; null after writing what is wrong (one line per fault, no stack trace).</summary>
     public static GameSession? Create(SessionOptions options)

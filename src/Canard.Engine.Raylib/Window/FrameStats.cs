@@ -20,9 +20,12 @@ public sealed class FrameStats
     private long vertices;
     private long casters;
 
-    public FrameStats(TextWriter output)
+    /// <param name="output">Where the lines go.</param>
+    /// <param name="since">When counting starts, in seconds since the window opened.</param>
+    public FrameStats(TextWriter output, double since = 0)
     {
         this.output = output;
+        this.since = since;
     }
 
     /// <summary>Counts a frame that ended <paramref name="now"/> seconds after the window opened.</summary>

@@ -34,7 +34,7 @@ public sealed class QualityGovernor
     public const int LowestShadowMap = 512;
 
     /// <summary>How much more a frame usually costs one step up (index: the step climbed to), until it is seen on the level.</summary>
-    private static readonly double[] Growth = [1.0, 1.8, 1.3, 2.6];
+    private static readonly double[] Growth = [1.0, 1.6, 1.25, 2.0];
 
     private readonly RenderQuality quality;
     private readonly double[] window = new double[WindowFrames];

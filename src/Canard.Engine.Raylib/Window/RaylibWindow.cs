@@ -13,7 +13,9 @@ namespace Canard.Engine.Raylib.Window;
 /// Opens the window and runs the world in it: each frame <c>world.Update(dt)</c> (dt measured, at most 0.1 s),
 /// then every draw pass, then <c>world.EndFrame()</c>, then a wait for the frame's turn at the target rate. A
 /// paced window adapts the look to the machine (<see cref="QualityGovernor"/>). Every Raylib call stays on the
-/// calling thread, which must be the process's main thread.
+/// calling thread, which must be the process's main thread. A process that plays several runs one after another
+/// (<c>canard runs</c>) may keep one window for all of them (<see cref="KeepOpenAcrossRuns"/>): each
+/// <see cref="Open"/> then takes the same window, sized and set up afresh for its run.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -21,12 +23,16 @@ public sealed class RaylibWindow : IDisposable
 
     private const string NoDisplay = "Cannot open a window: no display (set DISPLAY, run under a virtual X server such as Xvfb, or use --headless).";
 
+    private static RaylibWindow? kept;
+    private static bool keepOpen;
+    private static string? keptTitle;
+
     private readonly List<IDrawPass> passes;
     private readonly RenderQuality quality;
-    private readonly QualityGovernor? governor;
-    private readonly FrameStats? stats;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double frameBudget;
+    private QualityGovernor? governor;
+    private FrameStats? stats;
+    private double frameBudget;
     private RaylibInput? input;
     private double nextFrameAt;
     private Scene? lastScene;
@@ -59,28 +65,58 @@ public sealed class RaylibWindow : IDisposable
         // Escape ends the program at once, like the window's close button.
         RL.SetExitKey(KeyboardKey.Escape);
         quality = RenderQuality.ForThisRenderer();
-        var size = CurrentFrame();
-        quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
-
         // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
         // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
         RL.SetTargetFPS(0);
-        var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
-        frameBudget = fps > 0 ? 1.0 / fps : 0.0;
-        if (options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality))
-        {
-            governor = new QualityGovernor(quality, options.FixedLook);
-        }
-
-        if (options.FrameStats is { } output)
-        {
-            stats = new FrameStats(output);
-        }
-
         passes = DrawPasses.CreateAll(quality);
+        Begin(options);
     }
 
-    public WindowOptions Options { get; }
+    /// <summary>Sets the window up for a run: its size and title, pacing, the look and its governor, frame statistics.</summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Options))]
+    private void Begin(WindowOptions options)
+    {
+        Options = options;
+        Resize(options.Width, options.Height);
+        RL.SetWindowTitle(keepOpen && keptTitle is not null ? keptTitle : options.Title);
+        var size = CurrentFrame();
+        quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
+        quality.SoftShadows = true;
+        quality.SceneScale = quality.SupersampleByDefault ? RenderQuality.SupersampleScale : 1f;
+        var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
+        frameBudget = fps > 0 ? 1.0 / fps : 0.0;
+        governor = options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality) ? new QualityGovernor(quality, options.FixedLook) : null;
+        stats = options.FrameStats is { } output ? new FrameStats(output, clock.Elapsed.TotalSeconds) : null;
+        nextFrameAt = 0;
+        lastScene = null;
+        lastFrame = false;
+    }
+
+    /// <summary>Asks for a window of this size in logical pixels and waits (a little) for the window system to make its drawable so.</summary>
+    private static void Resize(int width, int height)
+    {
+        bool Sized()
+        {
+            var scale = RL.GetWindowScaleDPI().X;
+            var s = scale > 0f ? scale : 1f;
+            return RL.GetScreenWidth() == width && RL.GetScreenHeight() == height &&
+                   RL.GetRenderWidth() == (int)MathF.Round(width * s) && RL.GetRenderHeight() == (int)MathF.Round(height * s);
+        }
+
+        if (Sized())
+        {
+            return;
+        }
+
+        RL.SetWindowSize(width, height);
+        for (var i = 0; i < 200 && !Sized(); i++)
+        {
+            RL.WaitTime(0.005);
+            RL.PollInputEvents();
+        }
+    }
+
+    public WindowOptions Options { get; private set; }
 
     /// <summary>The look the scene is drawn with now.</summary>
     public RenderQuality Quality => quality;
@@ -91,7 +127,49 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>What the last frame asked of the GPU.</summary>
     public FrameCounts LastCounts { get; private set; }
 
-    public static RaylibWindow Open(WindowOptions options) => new(options);
+    /// <summary>Opens the window for a run, or takes the one kept open across runs and sets it up for this one.</summary>
+    public static RaylibWindow Open(WindowOptions options)
+    {
+        if (kept is not null)
+        {
+            if (kept.open && !RL.WindowShouldClose())
+            {
+                kept.Begin(options);
+                return kept;
+            }
+
+            // Closed by its user during the last run: a run of its own opens the next one.
+            kept.Close();
+            kept = null;
+        }
+
+        var window = new RaylibWindow(options);
+        if (keepOpen)
+        {
+            kept = window;
+        }
+
+        return window;
+    }
+
+    /// <summary>
+    /// From now on <see cref="Open"/> keeps the window it opens and hands it to every later run of this process;
+    /// disposing it ends the run, not the window. <see cref="CloseKept"/> closes it. The window carries
+    /// <paramref name="title"/> whatever its runs ask for, so it is told from the program's own windows.
+    /// </summary>
+    public static void KeepOpenAcrossRuns(string title)
+    {
+        keepOpen = true;
+        keptTitle = title;
+    }
+
+    /// <summary>Closes the window kept across runs, if any, and opens a window per run again.</summary>
+    public static void CloseKept()
+    {
+        keepOpen = false;
+        kept?.Close();
+        kept = null;
+    }
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
     public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
@@ -255,7 +333,19 @@ public sealed class RaylibWindow : IDisposable
         return new DrawFrame(width, height, scale > 0f ? scale : 1f);
     }
 
+    /// <summary>Ends the run; closes the window unless it is kept across runs.</summary>
     public void Dispose()
+    {
+        if (ReferenceEquals(this, kept) && keepOpen)
+        {
+            input = null;
+            return;
+        }
+
+        Close();
+    }
+
+    private void Close()
     {
         if (!open)
         {

@@ -22,6 +22,9 @@ public sealed class GameStarter : Component
 
     protected override void OnStart() => Observer.Instance!.OnLoadMainMenu();
 
+    /// <summary>Puts the flag back to its program-start value, for a process that plays several runs one after another.</summary>
+    public static void StartAfresh() => isGameStarted = false;
+
     /// <summary>Puts the flag back to its program-start value; for tests that play several runs in one process.</summary>
-    internal static void ResetForTests() => isGameStarted = false;
+    internal static void ResetForTests() => StartAfresh();
 }

@@ -16,7 +16,7 @@ public class LastThrowWindowTests(VirtualDisplay display)
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            var run = ProgramRun.Start(display.Display, "--assets", fixture.Assets, "--taps", fixture.Taps, "--screenshot", path, "--frames", "170", "--windowed", "540x960", "--log-format", "plain");
+            var run = display.Window.Run("--assets", fixture.Assets, "--taps", fixture.Taps, "--screenshot", path, "--frames", "170", "--windowed", "540x960", "--log-format", "plain");
             Assert.True(run.ExitCode == 0, run.Error);
             Assert.Contains("OnLastMove triggered", run.Output);
             var image = PngImage.Load(path);

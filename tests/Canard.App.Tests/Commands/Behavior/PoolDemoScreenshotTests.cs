@@ -27,7 +27,7 @@ public class PoolDemoScreenshotTests(VirtualDisplay display)
         var picture = Path.Combine(folder, "pool-demo.png");
         File.Delete(picture);
 
-        var run = ProgramRun.Start(display.Display, "demo", "pool", "--screenshot", picture, "--frames", "462", "--windowed", "540x960");
+        var run = display.Window.Run("demo", "pool", "--screenshot", picture, "--frames", "462", "--windowed", "540x960");
 
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         var image = PngImage.Load(picture);

@@ -24,7 +24,7 @@ public class LevelScreenshotTests(VirtualDisplay display)
         File.Delete(picture);
         var taps = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "Level3.json");
 
-        var run = ProgramRun.Start(display.Display, "--scene", "3", "--taps", taps, "--screenshot", picture, "--frames", "176", "--windowed", "540x960");
+        var run = display.Window.Run("--scene", "3", "--taps", taps, "--screenshot", picture, "--frames", "176", "--windowed", "540x960");
 
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         var image = PngImage.Load(picture);

@@ -34,7 +34,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         // The smallest level: the panels over an island with the start cannon and the boat.
         using var assets = new AssetsCopy();
         assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
-        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
+        var run = display.Window.Run("--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         return PngImage.Load(picture);
     }
