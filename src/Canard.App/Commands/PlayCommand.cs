@@ -1,5 +1,8 @@
 using System.CommandLine;
 using Canard.Engine.Audio;
+using Canard.Engine.Core;
+using Canard.Engine.Raylib.Window;
+using Canard.Engine.Settings;
 using Canard.Game.Sound;
 
 namespace Canard.App.Commands;
@@ -9,7 +12,7 @@ public static class PlayCommand
 {
     public static int Run(ParseResult parse)
     {
-        var options = WindowCommandLine.Options(parse);
+        var options = WindowCommandLine.Options(parse, WindowPlacement.Load(FileSettingsStore.Peek(UserFolders.Config)));
         if (options is null)
         {
             return 2;
@@ -21,7 +24,7 @@ public static class PlayCommand
         var sounds = Task.Run(GameSounds.Create);
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => StartedSession.Load(parse, windowSize.Task));
-        return WindowRunner.Run(options, loading, windowSize, world =>
+        return WindowRunner.Run(options, loading, windowSize, WindowCommandLine.RemembersPlacement(parse), world =>
         {
             var bank = AudioSystem.Of(world).Bank;
             foreach (var clip in sounds.GetAwaiter().GetResult())

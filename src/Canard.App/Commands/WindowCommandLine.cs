@@ -22,8 +22,12 @@ public static class WindowCommandLine
         root.Options.Add(FrameStats);
     }
 
-    /// <summary>The window options the command line asks for, or null after writing what is wrong.</summary>
-    public static WindowOptions? Options(ParseResult parse)
+    /// <summary>
+    /// The window options the command line asks for, or null after writing what is wrong. With
+    /// <paramref name="restore"/> the window comes back as the last run left it, unless the run asks for a size
+    /// (<c>--windowed</c>) or a number of frames.
+    /// </summary>
+    public static WindowOptions? Options(ParseResult parse, WindowPlacement? restore = null)
     {
         var width = WindowOptions.DefaultWidth;
         var height = WindowOptions.DefaultHeight;
@@ -46,6 +50,7 @@ public static class WindowCommandLine
         {
             Width = width,
             Height = height,
+            Restore = RemembersPlacement(parse) ? restore : null,
             ScreenshotPath = screenshot,
             Frames = screenshot is null && !framesGiven ? 0 : frames,
             // Screenshots step the game by exact 60ths of a second, so the same command gives the same picture.
@@ -53,6 +58,10 @@ public static class WindowCommandLine
             FrameStats = parse.GetValue(FrameStats) ? Console.Out : null,
         };
     }
+
+    /// <summary>Whether the run is a player's own window, whose placement is restored and kept: no <c>--windowed</c>, <c>--screenshot</c> or <c>--frames</c>.</summary>
+    public static bool RemembersPlacement(ParseResult parse) =>
+        parse.GetValue(Windowed) is null && parse.GetValue(Screenshot) is null && parse.GetResult(Frames) is not { Implicit: false };
 
     /// <summary>Parses "WxH" (also "W×H"), both at least 1.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

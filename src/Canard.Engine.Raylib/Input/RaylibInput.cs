@@ -40,10 +40,15 @@ public sealed class RaylibInput : IInputSource, IDisposable
             pressedKeys.Add((KeyboardKey)k);
         }
 
+        // Alt+Enter is the window's fullscreen switch, not a press of a panel's main button.
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
         foreach (var (key, ray) in Keys)
         {
-            KeyFolding.Apply(state, key, pressedKeys.Contains(ray), RL.IsKeyDown(ray));
+            var hidden = alt && ray == KeyboardKey.Enter;
+            KeyFolding.Apply(state, key, !hidden && pressedKeys.Contains(ray), !hidden && RL.IsKeyDown(ray));
         }
+
+        state.Focused = RL.IsWindowFocused();
     }
 
     public void Dispose() => rawButtons?.Dispose();

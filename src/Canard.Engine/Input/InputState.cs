@@ -23,6 +23,9 @@ public sealed class InputState
     /// <summary>Whether the pointer is a mouse that hovers over controls rather than a finger (the window sets it; scripted input does not hover).</summary>
     public bool PointerHovers { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus (the window sets it; without a window it stays true).</summary>
+    public bool Focused { get; set; } = true;
+
     public bool GetKeyDown(Key key) => down.Contains(key);
 
     public bool GetKey(Key key) => held.Contains(key);
