@@ -5,12 +5,15 @@ namespace Canard.Engine.Raylib.Input;
 
 /// <summary>
 /// Folds what happened to the pointer between two frames into the world's input state. Edges from a source that
-/// sees every press (<see cref="X11RawButtons"/>) are replayed in order, so a press released before the frame
-/// still goes down and up in that frame. The window's sampled button state fills in only its own edges that the
-/// source has not reported, and an edge already applied is never applied again, so one physical press counts once.
+/// sees every press (<see cref="X11RawButtons"/>, or the window's state sampled between frames) are replayed in
+/// order, so a press released before the frame still goes down and up in that frame. A second press in the same
+/// frame waits for the next one, with everything after it, so two quick taps in a slow frame are two taps. The
+/// window's sampled button state fills in only its own edges when the source has none, and an edge already applied
+/// is never applied again, so one physical press counts once.
 /// </summary>
 public sealed class PointerFolding
 {
+    private readonly Queue<bool> pending = new();
     private bool sampledBefore;
 
     /// <param name="state">The world's input state for this frame.</param>
@@ -23,8 +26,21 @@ public sealed class PointerFolding
         state.PointerPosition = position;
         for (var i = 0; i < edges.Count; i++)
         {
-            if (edges[i])
+            pending.Enqueue(edges[i]);
+        }
+
+        var fromSource = pending.Count > 0;
+        var pressed = false;
+        while (pending.TryPeek(out var press))
+        {
+            if (press)
             {
+                if (pressed)
+                {
+                    break;
+                }
+
+                pressed = true;
                 if (pressInWindow)
                 {
                     state.PressPointer(position);
@@ -34,9 +50,11 @@ public sealed class PointerFolding
             {
                 state.ReleasePointer(position);
             }
+
+            pending.Dequeue();
         }
 
-        if (edges.Count == 0)
+        if (!fromSource)
         {
             if (sampledHeld && !sampledBefore && !state.PointerHeld)
             {

@@ -8,7 +8,7 @@ namespace Canard.Engine.Raylib.Input;
 /// click, a touchpad tap) leave no trace there; raw events are queued one by one and never merge. Raw events go
 /// to the root window beside the normal ones and take nothing away from the window.
 /// </summary>
-internal sealed unsafe partial class X11RawButtons : IDisposable
+internal sealed unsafe partial class X11RawButtons : IButtonEdges
 {
     private const string LibX11 = "libX11.so.6";
     private const string LibXi = "libXi.so.6";
@@ -71,6 +71,9 @@ internal sealed unsafe partial class X11RawButtons : IDisposable
             return null;
         }
     }
+
+    /// <summary>Raw events are the whole screen's: a press may be outside the window.</summary>
+    public bool SeesOutsideWindow => true;
 
     /// <summary>Appends the left button's edges since the last call, in order: true for a press, false for a release.</summary>
     public void Drain(List<bool> edges)

@@ -28,6 +28,7 @@ public sealed class RaylibWindow : IDisposable
     private readonly FrameStats? stats;
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double frameBudget;
+    private RaylibInput? input;
     private double nextFrameAt;
     private bool lastFrame;
     private bool open;
@@ -91,6 +92,16 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
     public bool CloseRequested => RL.WindowShouldClose();
 
+    /// <summary>
+    /// The window's input, for loops that call <see cref="Frame"/> themselves (<see cref="Run"/> sets its own):
+    /// the wait between frames keeps reading it, and it carries the fullscreen keys.
+    /// </summary>
+    public RaylibInput? Input
+    {
+        get => input;
+        set => input = value;
+    }
+
     public bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
     /// <summary>The window's rectangle when not fullscreen (the one fullscreen goes back to), and whether it is fullscreen now.</summary>
@@ -112,6 +123,7 @@ public sealed class RaylibWindow : IDisposable
     {
         using var input = new RaylibInput();
         world.InputSource = input;
+        this.input = input;
         // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
         using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
         var frames = 0;
@@ -134,6 +146,7 @@ public sealed class RaylibWindow : IDisposable
             frameStart = now;
         }
 
+        this.input = null;
         return 0;
     }
 
@@ -209,7 +222,8 @@ public sealed class RaylibWindow : IDisposable
     private void FollowWindowKeys()
     {
         var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
-        if (RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter)))
+        var asked = input is not null ? input.TakeFullscreenAsk() : RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
+        if (asked)
         {
             ToggleFullscreen();
         }
@@ -279,7 +293,15 @@ public sealed class RaylibWindow : IDisposable
         var wait = nextFrameAt - now;
         if (wait > 0)
         {
-            RL.WaitTime(wait);
+            // Where the pointer is sampled, the input polls the window's events while it waits, so a quick click between frames is seen.
+            if (input is not null)
+            {
+                input.WaitForNextFrame(wait);
+            }
+            else
+            {
+                RL.WaitTime(wait);
+            }
         }
         else if (wait < -frameBudget)
         {

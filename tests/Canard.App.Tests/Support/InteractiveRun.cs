@@ -16,6 +16,12 @@ public sealed class InteractiveRun : IDisposable
     private string? window;
 
     public InteractiveRun(string display, params string[] arguments)
+        : this(display, new Dictionary<string, string>(), arguments)
+    {
+    }
+
+    /// <summary>Starts the program with these environment variables set besides the display and its own folder.</summary>
+    public InteractiveRun(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         this.display = display;
         home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
@@ -28,6 +34,11 @@ public sealed class InteractiveRun : IDisposable
 
         info.Environment["DISPLAY"] = display;
         info.Environment["CANARD_HOME"] = home;
+        foreach (var (name, value) in environment)
+        {
+            info.Environment[name] = value;
+        }
+
         process = Process.Start(info)!;
         process.OutputDataReceived += (_, e) =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Input;
 using Canard.Engine.Raylib.Input;
+using Raylib_cs;
 
 namespace Canard.App.Tests.Input.Api;
 
@@ -19,6 +20,10 @@ public class InputFoldingTests
     [InlineData("-/1 -/1 -/0 -/0", "D.U.")]
     [InlineData("dx/0 u/0", "..")]
     [InlineData("d/0 -/1 -/1 -/0 u/0", "D..U.")]
+    [InlineData("dudu/0 -/0 -/0", "BB.")]
+    [InlineData("dud/1 -/1 u/0", "BDU")]
+    [InlineData("dudud/0 -/1 u/0 -/0", "BBB.")]
+    [InlineData("dxu/0 du/0", ".B")]
     public void Pointer_FramesOfEdgesAndSampledState_GoDownOncePerPress(string frames, string expected)
     {
         var folding = new PointerFolding();
@@ -60,5 +65,31 @@ public class InputFoldingTests
         KeyFolding.Apply(state, Key.Space, pressed, down);
 
         Assert.Equal((wentDown, heldAfter, wentUp), (state.GetKeyDown(Key.Space), state.GetKey(Key.Space), state.GetKeyUp(Key.Space)));
+    }
+
+    /// <summary>Presses as the window queued them across its polls, one string per poll; the expected strings are each frame's presses.</summary>
+    [Theory]
+    [InlineData("AB", "AB")]
+    [InlineData("AA", "A A")]
+    [InlineData("ABAC", "AB AC")]
+    [InlineData("SSS", "S S S")]
+    [InlineData("", "")]
+    public void QueuedKeyPresses_KeyPressedTwiceBeforeAFrame_WaitsForTheNextWithWhatCameAfter(string queued, string frames)
+    {
+        var presses = new QueuedKeyPresses();
+        foreach (var c in queued)
+        {
+            presses.Add(KeyboardKey.A + (c - 'A'));
+        }
+
+        var pressed = new HashSet<KeyboardKey>();
+        var seen = new List<string>();
+        while (presses.Count > 0)
+        {
+            presses.TakeFrame(pressed);
+            seen.Add(string.Concat(pressed.Order().Select(k => (char)('A' + (k - KeyboardKey.A)))));
+        }
+
+        Assert.Equal(frames, string.Join(' ', seen));
     }
 }

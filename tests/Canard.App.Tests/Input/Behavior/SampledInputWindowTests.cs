@@ -1,0 +1,40 @@
+using Canard.App.Tests.Support;
+using Canard.Engine.Raylib.Input;
+
+namespace Canard.App.Tests.Input.Behavior;
+
+/// <summary>
+/// The window read the way it is on systems without raw button events or window messages: the pointer sampled
+/// after every poll of the window's events, which the window also makes while it waits for a frame. The shell
+/// level without cannons (FlowDemo) keeps play on, so every tap after PLAY is counted.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public class SampledInputWindowTests(VirtualDisplay display)
+{
+    [WindowFact]
+    public void SampledPointer_KeysAndClicksHeldAcrossPolls_EachCountOnce()
+    {
+        using var assets = new AssetsCopy();
+        assets.Write("build.json", """{"scenes": ["FlowDemo"]}""");
+        var environment = new Dictionary<string, string> { [RaylibInput.PointerInputVariable] = "sampled" };
+        using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "540x960", "--log-format", "plain");
+        run.WaitForLine("OnLoadMainMenu trigerred");
+        Thread.Sleep(1200);
+        run.Send("mousemove", "--window", "%1", "270", "700");
+        run.Send("key", "--window", "%1", "Return");
+        run.WaitForLine("OnStartGame trigerred", 5);
+
+        Thread.Sleep(300);
+        run.Send("key", "--window", "%1", "space");
+        for (var i = 0; i < 3; i++)
+        {
+            run.Send("mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.15");
+        }
+
+        Thread.Sleep(300);
+        run.Send("key", "--window", "%1", "Escape");
+        Assert.Equal(0, run.WaitForExit());
+        Assert.Single(run.Lines, l => l == "OnStartGame trigerred");
+        Assert.Equal(4, run.Lines.Count(l => l == "OnLeftMouseButtonDown triggered"));
+    }
+}
