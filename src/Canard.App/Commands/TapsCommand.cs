@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.Engine.Input;
+using Canard.Engine.Raylib.Input;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
@@ -95,11 +96,28 @@ public static class TapsCommand
                 return started;
             }
 
-            for (long i = 1; i <= frames && !window.CloseRequested; i++)
+            // The watcher may pause the replay (the script may too); the game's frames are counted, not the paused ones,
+            // except for a screenshot, which is of the Nth frame drawn.
+            using var live = new RaylibInput();
+            window.Input = live;
+            world.InputSource = new WatchedReplayInput(world.InputSource!, live, world);
+            world.CanPause = true;
+            long drawn = 0;
+            long played = 0;
+            while (!window.CloseRequested && !world.QuitRequested)
             {
+                drawn++;
+                var shot = options.ScreenshotPath is not null && drawn == frames;
                 player.QueueDue(frame);
-                window.Frame(world, frame, i == frames ? options.ScreenshotPath : null);
+                window.Frame(world, frame, shot ? options.ScreenshotPath : null);
+                played += world.FramePaused ? 0 : 1;
+                if (shot || (options.ScreenshotPath is null && played >= frames))
+                {
+                    break;
+                }
             }
+
+            window.Input = null;
         }
         catch (Exception e) when (e is WindowException or IOException)
         {

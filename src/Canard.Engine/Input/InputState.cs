@@ -32,6 +32,23 @@ public sealed class InputState
 
     public bool GetKeyUp(Key key) => up.Contains(key);
 
+    /// <summary>Makes this state the same as <paramref name="other"/>: keys, edges, pointer and focus.</summary>
+    public void CopyFrom(InputState other)
+    {
+        down.Clear();
+        down.UnionWith(other.down);
+        held.Clear();
+        held.UnionWith(other.held);
+        up.Clear();
+        up.UnionWith(other.up);
+        PointerDown = other.PointerDown;
+        PointerUp = other.PointerUp;
+        PointerHeld = other.PointerHeld;
+        PointerPosition = other.PointerPosition;
+        PointerHovers = other.PointerHovers;
+        Focused = other.Focused;
+    }
+
     /// <summary>Forgets the previous frame's edges; held keys and the pointer's held state stay.</summary>
     public void BeginFrame()
     {

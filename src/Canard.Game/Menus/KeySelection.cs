@@ -8,7 +8,7 @@ namespace Canard.Game.Menus;
 /// <summary>
 /// Lets the arrow keys pick one of a panel's buttons and Enter press it: the picked button carries Enter as its
 /// key (so it wears the key's ring), the others none. The buttons form rows of <see cref="columns"/>; buttons
-/// that cannot be pressed are stepped over. Pointing at a button with the mouse picks it too.
+/// that cannot be pressed are stepped over. Moving the mouse onto a button picks it too.
 /// </summary>
 [RunsWhilePaused]
 public sealed class KeySelection : Component
@@ -22,6 +22,9 @@ public sealed class KeySelection : Component
 
     [NonSerialized]
     private int selected;
+
+    [NonSerialized]
+    private System.Numerics.Vector2 lastPointer = new(float.NaN);
 
     public Button? Selected => selected >= 0 && selected < buttons.Count ? buttons[selected] : null;
 
@@ -38,6 +41,7 @@ public sealed class KeySelection : Component
 
     protected override void OnEnable()
     {
+        lastPointer = new System.Numerics.Vector2(float.NaN);
         if (Selected is not { interactable: true })
         {
             selected = buttons.FindIndex(b => b is { interactable: true });
@@ -49,7 +53,10 @@ public sealed class KeySelection : Component
     protected override void OnUpdate()
     {
         var input = World.Input;
-        var hovered = buttons.FindIndex(b => b is { State: ControlState.Highlighted, interactable: true });
+        // Only a pointer that moves picks: one resting where the panel happens to open leaves the keys' choice alone.
+        var moved = input.PointerPosition != lastPointer && !float.IsNaN(lastPointer.X);
+        lastPointer = input.PointerPosition;
+        var hovered = moved ? buttons.FindIndex(b => b is { State: ControlState.Highlighted, interactable: true }) : -1;
         if (hovered >= 0 && hovered != selected)
         {
             Select(hovered);

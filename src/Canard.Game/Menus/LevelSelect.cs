@@ -9,8 +9,8 @@ using Canard.Game.Core;
 namespace Canard.Game.Menus;
 
 /// <summary>
-/// The level screen: one tile per level scene of the build, numbered as the level caption will read once
-/// there. Levels reached so far can be chosen (all of them once the game was finished), later ones show locked.
+/// The level screen: one tile per level scene of the build, numbered by its place in the build (Level3 is 3).
+/// Levels reached so far can be chosen (all of them once the game was finished), later ones show locked.
 /// Choosing one stores it as the reached level and loads its scene, so the game goes on from there as if the
 /// player had got there. The game stands still while the screen is open; BACK (or Escape) returns to what it
 /// was opened from. The arrow keys and Enter pick a tile too.
@@ -55,9 +55,13 @@ public sealed class LevelSelect : Component
     [NonSerialized]
     private bool openedPaused;
 
+    /// <summary>Raised when the screen closes (BACK, Escape), so what it was opened from can show again at once.</summary>
+    [NonSerialized]
+    public Action? OnClosed;
+
     public bool IsOpen => screen is { ActiveSelf: true };
 
-    /// <summary>The tiles, for scenes 1, 2, … of the build in that order (made when the screen first opens).</summary>
+    /// <summary>The tiles, for scenes 1, 2, … of the build in that order, named Level1, Level2, … (made when the screen first opens).</summary>
     public IReadOnlyList<Button> Tiles => tiles;
 
     /// <summary>The last level scene that can be chosen now: every one once the game was finished, else the stored level's (at least the first) or the one being played.</summary>
@@ -121,6 +125,8 @@ public sealed class LevelSelect : Component
         {
             World.Paused = false;
         }
+
+        OnClosed?.Invoke();
     }
 
     /// <summary>Plays the level scene of that build index, if it was reached: stores it as the level and loads it.</summary>
@@ -133,9 +139,9 @@ public sealed class LevelSelect : Component
 
         Log.Info($"Level select: {World.Scenes?.SceneName(buildIndex) ?? buildIndex.ToString(CultureInfo.InvariantCulture)}");
         World.Settings.SetInt(GameConstants.PrefsCurrentLevel, buildIndex);
+        World.Paused = false;
         openedPaused = false;
         Close();
-        World.Paused = false;
         World.LoadScene(buildIndex);
     }
 
@@ -161,7 +167,8 @@ public sealed class LevelSelect : Component
         {
             var buildIndex = i + 1;
             var copy = World.Instantiate(tileTemplate.SceneObject, grid.Transform);
-            copy.Name = World.Scenes?.SceneName(buildIndex) ?? $"Level{buildIndex}";
+            // Named by build index, so a tap script can click "Level3".
+            copy.Name = "Level" + buildIndex.ToString(CultureInfo.InvariantCulture);
             if (copy.GetComponent<RectTransform>() is { } rect)
             {
                 // Anchored at the grid's top centre; row by row downwards, each row centred.
@@ -174,8 +181,7 @@ public sealed class LevelSelect : Component
 
             if (copy.Transform.Find("Number")?.SceneObject.GetComponent<Text>() is { } number)
             {
-                // The number the level caption shows in that scene once it is the stored level.
-                number.text = (buildIndex + 1).ToString(CultureInfo.InvariantCulture);
+                number.text = buildIndex.ToString(CultureInfo.InvariantCulture);
             }
 
             var button = copy.GetComponent<Button>()!;

@@ -74,7 +74,11 @@ public sealed class PauseMenu : Component
     }
 
     [Pressable]
-    public void OpenLevels() => levelSelect?.Open();
+    public void OpenLevels()
+    {
+        levelSelect?.Open();
+        Show();
+    }
 
     [Pressable]
     public void ToggleSound()
@@ -90,7 +94,15 @@ public sealed class PauseMenu : Component
         World.RequestQuit();
     }
 
-    protected override void OnCreate() => Show();
+    protected override void OnCreate()
+    {
+        if (levelSelect is not null)
+        {
+            levelSelect.OnClosed += Show;
+        }
+
+        Show();
+    }
 
     protected override void OnUpdate()
     {
