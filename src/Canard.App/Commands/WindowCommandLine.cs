@@ -11,6 +11,7 @@ public static class WindowCommandLine
     public static readonly Option<int> Frames = new("--frames") { Description = "Frames to draw before closing (with --screenshot: before saving the last one)", DefaultValueFactory = _ => 60, Recursive = true };
     public static readonly Option<string?> Windowed = new("--windowed") { Description = "Window size WxH in pixels (default 540x960)", Recursive = true };
     public static readonly Option<bool> FrameStats = new("--frame-stats") { Description = "Print each second the frame rate and the time per frame in update, scene drawing, UI drawing and swap", Recursive = true };
+    public static readonly Option<Look?> HeldLook = new("--look") { Description = "Hold the window's look at one step (lowest, low, middle, full) instead of adapting it to the frame rate", Recursive = true };
     public static readonly Option<string?> ScreenSize = new("--screen") { Description = "Headless: screen size WxH in pixels the game sees (default 1080x1920)", Recursive = true };
 
     public static void AddTo(RootCommand root)
@@ -20,6 +21,7 @@ public static class WindowCommandLine
         root.Options.Add(Windowed);
         root.Options.Add(ScreenSize);
         root.Options.Add(FrameStats);
+        root.Options.Add(HeldLook);
     }
 
     /// <summary>
@@ -56,6 +58,7 @@ public static class WindowCommandLine
             // Screenshots step the game by exact 60ths of a second, so the same command gives the same picture.
             FixedFrameTime = screenshot is null ? 0f : 1f / 60f,
             FrameStats = parse.GetValue(FrameStats) ? Console.Out : null,
+            FixedLook = parse.GetValue(HeldLook),
         };
     }
 

@@ -7,7 +7,7 @@ public static class PixelSpace
 {
     public static void Begin(in DrawFrame frame)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.Viewport(0, 0, frame.Width, frame.Height);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.LoadIdentity();

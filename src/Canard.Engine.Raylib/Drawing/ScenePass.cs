@@ -112,7 +112,7 @@ public sealed class ScenePass : IDrawPass
 
     private static void Begin3D(in ViewMatrices view)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PushMatrix();
         Rlgl.LoadIdentity();
@@ -126,7 +126,7 @@ public sealed class ScenePass : IDrawPass
 
     private static void End3D()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.SetCullFace(CullBack);
         Rlgl.MatrixMode(MatrixMode.Projection);
         Rlgl.PopMatrix();
@@ -244,7 +244,7 @@ public sealed class ScenePass : IDrawPass
     private void DrawMesh(MeshRenderer r, int index)
     {
         SetColor(r.sharedMaterial?.color ?? EngineColor.White);
-        RL.DrawMesh(meshes[r.mesh], material, transforms[index]);
+        DrawCounts.DrawMesh(meshes[r.mesh], material, transforms[index]);
     }
 
     private void DrawParticles(IReadOnlyList<ParticleSystem> systems)
@@ -261,14 +261,14 @@ public sealed class ScenePass : IDrawPass
                 SetColor(system.CurrentColor(p));
                 var spin = Matrix4x4.CreateFromYawPitchRoll(p.Spin + p.Age * 3f, p.Spin * 2f + p.Age * 5f, 0f);
                 var world = offset * Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-                RL.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
+                DrawCounts.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
             }
         }
     }
 
     private static void DrawBands(RenderRegistry registry, Vector3 eye)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
 
@@ -297,7 +297,7 @@ public sealed class ScenePass : IDrawPass
             }
         }
 
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }

@@ -118,11 +118,15 @@ internal sealed class ShadowMap : IDisposable
     }
 
     /// <summary>One solid shape into the map; <paramref name="transform"/> is in Raylib layout.</summary>
-    public void Draw(Mesh mesh, Matrix4x4 transform) => RL.DrawMesh(mesh, depthMaterial, transform);
+    public void Draw(Mesh mesh, Matrix4x4 transform)
+    {
+        DrawCounts.Casters(1);
+        DrawCounts.DrawMesh(mesh, depthMaterial, transform);
+    }
 
     public void End()
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.SetCullFace(1);
         Rlgl.DisableDepthTest();
         RL.EndTextureMode();

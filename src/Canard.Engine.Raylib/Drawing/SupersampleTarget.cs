@@ -65,7 +65,7 @@ internal sealed class SupersampleTarget : IDisposable
         // Copied, not blended: the texture's alpha says nothing about the window behind it.
         Rlgl.DisableColorBlend();
         RL.DrawTexturePro(target.Texture, source, destination, Vector2.Zero, 0f, Raylib_cs.Color.White);
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         Rlgl.EnableColorBlend();
     }
 

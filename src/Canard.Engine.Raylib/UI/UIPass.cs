@@ -45,7 +45,7 @@ public sealed class UIPass : IDrawPass
             DrawObject(canvas.SceneObject, toScreen);
         }
 
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
     }
 
     private void DrawObject(SceneObject obj, Matrix3x2 toScreen)
@@ -216,10 +216,11 @@ public sealed class UIPass : IDrawPass
         var clipped = part.Width < whole.Width - 0.5f || part.Height < whole.Height - 0.5f;
         if (clipped && !frame.Turned)
         {
-            Rlgl.DrawRenderBatchActive();
+            DrawCounts.Flush();
             var box = frame.OnScreen(part);
             RL.BeginScissorMode((int)MathF.Floor(box.X), (int)MathF.Floor(box.Y), (int)MathF.Ceiling(box.Width), (int)MathF.Ceiling(box.Height));
             RL.DrawCircleV(centre, radius, color);
+            DrawCounts.Flush();
             RL.EndScissorMode();
             return;
         }

@@ -4,7 +4,7 @@ namespace Canard.Engine.Raylib.Window;
 
 /// <summary>
 /// <c>--frame-stats</c>: once a second, one line with the frame rate, the mean time per frame in update, scene
-/// drawing, UI drawing and swap, and the quality drawn at.
+/// drawing, UI drawing and swap, the quality drawn at, and the mean draw calls, vertices and shadow casters of a frame.
 /// </summary>
 public sealed class FrameStats
 {
@@ -15,6 +15,9 @@ public sealed class FrameStats
     private double scene;
     private double ui;
     private double swap;
+    private long drawCalls;
+    private long vertices;
+    private long casters;
 
     public FrameStats(TextWriter output)
     {
@@ -22,9 +25,12 @@ public sealed class FrameStats
     }
 
     /// <summary>Counts a frame that ended <paramref name="now"/> seconds after the window opened.</summary>
-    public void Add(in FrameTimings timings, double now, RenderQuality quality)
+    public void Add(in FrameTimings timings, in FrameCounts counts, double now, RenderQuality quality)
     {
         frames++;
+        drawCalls += counts.DrawCalls;
+        vertices += counts.Vertices;
+        casters += counts.ShadowCasters;
         update += timings.Update;
         scene += timings.Scene;
         ui += timings.UI;
@@ -36,9 +42,11 @@ public sealed class FrameStats
         }
 
         output.WriteLine(
-            $"{frames / elapsed:F1} fps: update {update / frames:F2} ms, scene {scene / frames:F2} ms, UI {ui / frames:F2} ms, swap {swap / frames:F2} ms ({quality})");
+            $"{frames / elapsed:F1} fps: update {update / frames:F2} ms, scene {scene / frames:F2} ms, UI {ui / frames:F2} ms, swap {swap / frames:F2} ms ({quality}); " +
+            $"{drawCalls / frames} draw calls, {vertices / frames} vertices, {casters / frames} shadow casters");
         since = now;
         frames = 0;
         update = scene = ui = swap = 0;
+        drawCalls = vertices = casters = 0;
     }
 }

@@ -28,11 +28,19 @@ public sealed class QualityGovernor
     private double windowBusy;
     private int roomy;
     private bool settling;
+    private readonly bool held;
 
-    public QualityGovernor(RenderQuality quality)
+    /// <param name="quality">The look the window draws with; the governor sets it.</param>
+    /// <param name="heldAt">Holds the look at this step (or the highest there is below it) instead of adapting it.</param>
+    public QualityGovernor(RenderQuality quality, Look? heldAt = null)
     {
         this.quality = quality;
         level = quality.SupersampleByDefault ? TopLevel : 2;
+        if (heldAt is { } look)
+        {
+            level = Math.Min((int)look, TopLevel);
+            held = true;
+        }
     }
 
     /// <summary>The current step: 0 (lowest) … 3.</summary>
@@ -59,6 +67,11 @@ public sealed class QualityGovernor
     /// <summary>Counts a drawn frame; <paramref name="now"/> is seconds since the window opened.</summary>
     public void Observe(double busyMs, double budgetMs, double now)
     {
+        if (held)
+        {
+            return;
+        }
+
         windowBusy += busyMs;
         if (++windowCount < WindowFrames)
         {

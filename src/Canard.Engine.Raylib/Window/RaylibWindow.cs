@@ -53,6 +53,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         open = true;
+        DrawCounts.Attach();
         RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
         RL.SetExitKey(KeyboardKey.Null);
@@ -66,9 +67,9 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTargetFPS(0);
         var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
         frameBudget = fps > 0 ? 1.0 / fps : 0.0;
-        if (fps > 0 && options.AdaptiveQuality)
+        if (options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality))
         {
-            governor = new QualityGovernor(quality);
+            governor = new QualityGovernor(quality, options.FixedLook);
         }
 
         if (options.FrameStats is { } output)
@@ -86,6 +87,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>Where the last frame's time went.</summary>
     public FrameTimings LastFrame { get; private set; }
+
+    /// <summary>What the last frame asked of the GPU.</summary>
+    public FrameCounts LastCounts { get; private set; }
 
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
@@ -180,6 +184,7 @@ public sealed class RaylibWindow : IDisposable
         var start = clock.Elapsed.TotalMilliseconds;
         world.Update(dt);
         var updated = clock.Elapsed.TotalMilliseconds;
+        DrawCounts.Reset();
 
         RL.BeginDrawing();
         PixelSpace.Begin(frame);
@@ -209,13 +214,15 @@ public sealed class RaylibWindow : IDisposable
             at = clock.Elapsed.TotalMilliseconds;
         }
 
+        DrawCounts.Flush();
+        LastCounts = new FrameCounts(DrawCounts.DrawCalls, DrawCounts.Vertices, DrawCounts.ShadowCasters);
         RL.EndDrawing();
         var swapped = clock.Elapsed.TotalMilliseconds;
         world.EndFrame();
         var end = clock.Elapsed.TotalMilliseconds;
         LastFrame = new FrameTimings(updated - start + (end - swapped), scene, ui, swapped - at);
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
-        stats?.Add(LastFrame, end / 1000.0, quality);
+        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality);
         WaitForTurn();
     }
 
@@ -342,6 +349,7 @@ public sealed class RaylibWindow : IDisposable
             p.Dispose();
         }
 
+        DrawCounts.Detach();
         RL.CloseWindow();
         open = false;
     }

@@ -1,3 +1,4 @@
+using Canard.Engine.Raylib.Drawing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -11,7 +12,7 @@ public static class ScreenCapture
 {
     public static void Save(string path)
     {
-        Rlgl.DrawRenderBatchActive();
+        DrawCounts.Flush();
         var full = Path.GetFullPath(path);
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))

@@ -35,6 +35,9 @@ public sealed class WindowOptions
     /// </summary>
     public WindowPlacement? Restore { get; init; }
 
+    /// <summary>Holds the look at this step instead of adapting it (null adapts when <see cref="AdaptiveQuality"/> is on).</summary>
+    public Look? FixedLook { get; init; }
+
     /// <summary>Where to write the frame rate and the time per stage once a second; null writes nothing.</summary>
     public TextWriter? FrameStats { get; init; }
 }

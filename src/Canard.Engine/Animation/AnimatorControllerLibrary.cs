@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Canard.Engine.Files;
 using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Animation;
@@ -38,7 +39,7 @@ public sealed class AnimatorControllerLibrary
             throw new FileNotFoundException($"No animator controller named '{name}': {path} does not exist.", path);
         }
 
-        controller = Parse(name, File.ReadAllText(path), path);
+        controller = Parse(name, RegularFile.ReadAllText(path), path);
         loaded[name] = controller;
         return controller;
     }

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Canard.Engine.Core;
+using Canard.Engine.Files;
 using Canard.Engine.Scenes;
 using Canard.Engine.Values;
 
@@ -54,7 +55,7 @@ public sealed class MaterialLibrary : WorldSystem
         string text;
         try
         {
-            text = File.ReadAllText(path);
+            text = RegularFile.ReadAllText(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

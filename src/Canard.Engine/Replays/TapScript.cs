@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text.Json;
+using Canard.Engine.Files;
 using Canard.Engine.Input;
 using Canard.Engine.Scenes;
 
@@ -22,7 +23,7 @@ public sealed class TapScript
     /// <summary>Game time at which the last step is over (0 for an empty script).</summary>
     public double Length => Actions.Count == 0 ? 0 : Actions.Max(a => a.End);
 
-    public static TapScript Load(string path) => Parse(File.ReadAllText(path), Path.GetFileName(path));
+    public static TapScript Load(string path) => Parse(RegularFile.ReadAllText(path), Path.GetFileName(path));
 
     /// <summary>Reads a script; anything malformed throws a <see cref="FormatException"/> naming the source and the step.</summary>
     public static TapScript Parse(string json, string source = "taps")

@@ -58,7 +58,31 @@ public sealed class FileSceneSource : ISceneSource
 
     public string SceneName(int buildIndex) => sceneNames[buildIndex];
 
-    public void BuildScene(World world, int buildIndex) => BuildScene(world, sceneNames[buildIndex]);
+    /// <summary>
+    /// Builds the scene of that build index into the world. A level scene (every index after the boot scene) that
+    /// lacks what <see cref="SceneRegistry.LevelNeeds"/> asks is refused with the lines <c>scene check</c> gives, and
+    /// none of its objects runs.
+    /// </summary>
+    public void BuildScene(World world, int buildIndex)
+    {
+        var name = sceneNames[buildIndex];
+        var roots = BuildSceneRoots(world, name);
+        if (buildIndex == 0)
+        {
+            return;
+        }
+
+        var missing = LevelNeedCheck.Missing(Registry, roots, Files.DisplayPath(ScenePath(name)));
+        if (missing.Count > 0)
+        {
+            foreach (var root in roots)
+            {
+                world.DiscardPending(root);
+            }
+
+            throw new SceneLoadException(missing);
+        }
+    }
 
     /// <summary>Builds a scene by name into the world (inside a build, so no callback runs yet).</summary>
     public void BuildScene(World world, string name) => BuildSceneRoots(world, name);

@@ -1,3 +1,4 @@
+using Canard.Engine.Files;
 namespace Canard.Engine.Scenes;
 
 /// <summary>An assets folder on disk. Messages name its files relative to the working directory when they lie below it.</summary>
@@ -25,7 +26,7 @@ public sealed class FolderAssetFiles : IAssetFiles
 
     public bool Exists(string relativePath) => File.Exists(Full(relativePath));
 
-    public string ReadText(string relativePath) => File.ReadAllText(Inside(relativePath));
+    public string ReadText(string relativePath) => RegularFile.ReadAllText(Inside(relativePath));
 
     public string? FullPath(string relativePath) => Inside(relativePath);
 

@@ -57,7 +57,7 @@ public static class SceneChecker
                     var roots = source.BuildSceneRoots(world, name);
                     if (levels.Contains(name))
                     {
-                        Add(MissingLevelNeeds(registry, roots, display));
+                        Add(LevelNeedCheck.Missing(registry, roots, display));
                     }
                 }, Add);
             }
@@ -81,33 +81,6 @@ public static class SceneChecker
         }
 
         return errors;
-    }
-
-    /// <summary>One line for each thing a level scene must hold and does not.</summary>
-    private static IEnumerable<SceneError> MissingLevelNeeds(SceneRegistry registry, IReadOnlyList<SceneObject> roots, string display)
-    {
-        var all = new List<SceneObject>();
-        void Collect(SceneObject o)
-        {
-            all.Add(o);
-            foreach (var child in o.Transform.Children)
-            {
-                Collect(child.SceneObject);
-            }
-        }
-
-        foreach (var root in roots)
-        {
-            Collect(root);
-        }
-
-        foreach (var need in registry.LevelNeeds)
-        {
-            if (!all.Any(need.Matches))
-            {
-                yield return new SceneError(display, null, null, $"a level scene needs {need.What}, and this one has none");
-            }
-        }
     }
 
     /// <summary>Reads one asset file as a field naming it would; its own faults are located in that file.</summary>

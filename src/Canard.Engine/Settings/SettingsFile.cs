@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Canard.Engine.Files;
 
 namespace Canard.Engine.Settings;
 
@@ -13,7 +14,7 @@ internal static class SettingsFile
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = RegularFile.ReadAllBytes(path);
         }
         catch (FileNotFoundException)
         {

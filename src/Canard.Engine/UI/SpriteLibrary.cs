@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using Canard.Engine.Files;
 
 namespace Canard.Engine.UI;
 
@@ -78,7 +79,7 @@ public sealed class SpriteLibrary
     internal static (int Width, int Height) ReadPngSize(string path)
     {
         Span<byte> header = stackalloc byte[24];
-        using (var stream = File.OpenRead(path))
+        using (var stream = RegularFile.OpenRead(path))
         {
             if (stream.ReadAtLeast(header, header.Length, throwOnEndOfStream: false) < header.Length)
             {

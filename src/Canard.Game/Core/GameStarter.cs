@@ -5,6 +5,9 @@ namespace Canard.Game.Core;
 /// <summary>Keeps the process-wide game-started flag that gates taps, and opens each level with its main menu.</summary>
 public sealed class GameStarter : Component
 {
+    // Class-wide as the world's thread sees it, as the current world is: the game plays on one thread, and worlds
+    // ticked side by side on other threads (tests, tools) keep flags of their own.
+    [ThreadStatic]
     private static bool isGameStarted;
 
     public static bool IsGameStarted => isGameStarted;

@@ -6,6 +6,7 @@ using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Game.Core;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Tests.Support;
@@ -22,11 +23,19 @@ public static class MutantRun
 
     public static IReadOnlyList<SceneError> Check(MemoryAssetFiles files) => SceneChecker.Check(files, ComponentTypes.CreateRegistry());
 
-    /// <summary>The error lines of a one-second run of the scene; an exception that escapes the frame loop fails the caller.</summary>
+    /// <summary>
+    /// The error lines of a one-second run of the scene; an exception that escapes the frame loop fails the caller.
+    /// Each run starts as a fresh program does, so runs on one thread, or side by side on several, do not meet.
+    /// </summary>
     public static IReadOnlyList<LogEntry> Run(ShippedAssets assets, string relativePath, string text)
     {
+        GameStarter.ResetForTests();
         var scene = SceneToRun(assets, relativePath, text);
-        var files = assets.With(relativePath, text, $$"""{"scenes": ["Boot", "{{scene}}"]}""");
+
+        // A scene the shipped build plays as a level runs as one; any other scene (the showcase) runs as the only
+        // scene of its build, where no level's needs apply.
+        var asLevel = scene != "Boot" && assets.Text(FileSceneSource.BuildFile).Contains($"\"{scene}\"", StringComparison.Ordinal);
+        var files = assets.With(relativePath, text, asLevel ? $$"""{"scenes": ["Boot", "{{scene}}"]}""" : $$"""{"scenes": ["{{scene}}"]}""");
         var sink = new MemoryLogSink();
         var log = new Log();
         log.AddSink(sink);
@@ -39,7 +48,7 @@ public static class MutantRun
             Settings = new Canard.Engine.Settings.MemorySettingsStore(),
         });
         MaterialAssets.Check(world, files);
-        world.LoadSceneNow(scene == "Boot" ? 0 : 1);
+        world.LoadSceneNow(asLevel ? 1 : 0);
         var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
         for (var i = 0; i < 60; i++)
         {

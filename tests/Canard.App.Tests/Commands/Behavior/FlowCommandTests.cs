@@ -57,13 +57,12 @@ public sealed class FlowCommandTests : IDisposable
             [
               {"at": 1.0, "do": "start"},
               {"at": 1.5, "do": "tap"},
-              {"at": 2.0, "do": "key", "key": "A"},
               {"at": 4.0, "do": "next"},
               {"at": 5.0, "do": "key", "key": "S"},
               {"at": 6.0, "do": "replay"}
             ]
             """);
-        // The shell-only level, so no cannon throws the duck and the debug keys alone end the level.
+        // The smallest level: the tap fires the duck into the boat, and the debug key S loses the level after it.
         using var assets = new AssetsCopy();
         assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
         var run = ProgramRun.StartIn(home, null, "--headless", "--taps", taps, "--fps", "30", "--log-format", "plain", "--assets", assets.Folder);

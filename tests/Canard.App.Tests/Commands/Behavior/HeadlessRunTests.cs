@@ -40,6 +40,26 @@ public class HeadlessRunTests
     }
 
     [Fact]
+    public void Headless_LevelWithoutItsShellStartOrFinish_RefusedWithTheSceneCheckLines()
+    {
+        using var copy = new AssetsCopy();
+        copy.Write("scenes/Level1.json", """{"objects": [{"name": "Lonely"}]}""");
+        var check = ProgramRun.Start(null, "scene", "check", "--assets", copy.Folder);
+        var lines = check.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries).Where(l => l.Contains("Level1.json", StringComparison.Ordinal)).ToArray();
+        Assert.Equal(5, lines.Length);
+        Assert.All(lines, l => Assert.Contains(": a level scene needs ", l, StringComparison.Ordinal));
+
+        // Reached from the boot scene (the stored level is 1 on a first start) and chosen with --scene 1.
+        foreach (var arguments in new[] { new[] { "--headless", "--seconds", "1" }, new[] { "--headless", "--seconds", "1", "--scene", "1" } })
+        {
+            var run = ProgramRun.Start(null, arguments.Concat(new[] { "--assets", copy.Folder, "--log-format", "plain" }).ToArray());
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal(lines, run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+            Assert.DoesNotContain("trigerred", run.Output, StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
     public void Headless_SceneOutsideTheBuild_ExitsTwo()
     {
         var run = ProgramRun.Start(null, "--headless", "--scene", "99");

@@ -36,6 +36,32 @@ public class SceneCommandTests
     }
 
     [Fact]
+    public void CheckAndHeadless_TemplateIsANamedPipe_OneLocatedLineAtOnce()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        using var copy = new AssetsCopy();
+        var template = Path.Combine(copy.Folder, "templates", "Animal.json");
+        File.Delete(template);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", template))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var line = $"{copy.Folder}/templates/Animal.json: cannot read the file: it is a named pipe (FIFO), not a regular file; only regular files are read";
+        foreach (var arguments in new[] { new[] { "scene", "check" }, new[] { "--headless", "--seconds", "1" } })
+        {
+            // A read that waited for a writer would hold the run until this timeout.
+            var run = ProgramRun.StartLong(null, null, TimeSpan.FromSeconds(30), arguments.Concat(new[] { "--assets", copy.Folder }).ToArray());
+            Assert.Equal(1, run.ExitCode);
+            Assert.Equal(line, run.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries)[0]);
+        }
+    }
+
+    [Fact]
     public void Check_BuildListNamesMissingScene_ExitsOne()
     {
         using var copy = new AssetsCopy();

@@ -24,6 +24,6 @@ public class WindowFramesTests(VirtualDisplay display)
         Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
         var line = run.Output.Split('\n').FirstOrDefault(l => l.Contains(" fps: ", StringComparison.Ordinal));
         Assert.NotNull(line);
-        Assert.Matches(@"^\d+\.\d fps: update \d+\.\d\d ms, scene \d+\.\d\d ms, UI \d+\.\d\d ms, swap \d+\.\d\d ms \(shadows \d+ (soft|hard), scene at [\d.]+x\)$", line.Trim());
+        Assert.Matches(@"^\d+\.\d fps: update \d+\.\d\d ms, scene \d+\.\d\d ms, UI \d+\.\d\d ms, swap \d+\.\d\d ms \(shadows \d+ (soft|hard), scene at [\d.]+x\); \d+ draw calls, \d+ vertices, \d+ shadow casters$", line.Trim());
     }
 }

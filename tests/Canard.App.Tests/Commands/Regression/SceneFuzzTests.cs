@@ -18,20 +18,24 @@ public class SceneFuzzTests
     [Fact]
     public void Mutants_OfShippedFiles_AreRefusedWithFileLinesOrRunCleanly()
     {
+        // The mutants come from the seed in order; each is then judged on its own, side by side on every core.
         var mutator = new JsonMutator(Seed);
         var targets = Assets.SceneAndTemplateFiles;
-        var problems = new List<string>();
-        var refused = 0;
+        var mutants = new (string File, string Text, string What)[Mutants];
         for (var i = 0; i < Mutants; i++)
         {
             var file = targets[i % targets.Count];
             var (text, what) = mutator.Mutate(Assets.Text(file));
-            var problem = Judge(file, text, ref refused);
-            if (problem is not null)
-            {
-                problems.Add($"mutant {i} of {file} ({what}): {problem}");
-            }
+            mutants[i] = (file, text, what);
         }
+
+        var verdicts = new (bool Refused, string? Problem)[Mutants];
+        Parallel.For(0, Mutants, i => verdicts[i] = Judge(mutants[i].File, mutants[i].Text));
+        var problems = Enumerable.Range(0, Mutants)
+            .Where(i => verdicts[i].Problem is not null)
+            .Select(i => $"mutant {i} of {mutants[i].File} ({mutants[i].What}): {verdicts[i].Problem}")
+            .ToList();
+        var refused = verdicts.Count(v => v.Refused);
 
         Assert.Empty(problems);
         Assert.InRange(refused, 1, Mutants - 1);
@@ -55,17 +59,22 @@ public class SceneFuzzTests
         Assert.Contains(lines, l => l.Contains(expected, StringComparison.Ordinal));
     }
 
-    private static string? Judge(string file, string text, ref int refused)
+    /// <summary>Whether scene check refused the mutant, and what is wrong with how it was refused or how it ran (null: nothing).</summary>
+    private static (bool Refused, string? Problem) Judge(string file, string text)
     {
         var faults = MutantRun.Check(Assets.With(file, text));
         if (faults.Count > 0)
         {
-            refused++;
             // The mutated file itself, or a scene that places the mutated template and now lacks what it needs.
             var unnamed = faults.FirstOrDefault(f => !f.File.StartsWith("assets/", StringComparison.Ordinal) || !f.File.EndsWith(".json", StringComparison.Ordinal));
-            return unnamed is null ? null : $"a fault line names no file: {unnamed}";
+            return (true, unnamed is null ? null : $"a fault line names no file: {unnamed}");
         }
 
+        return (false, RunProblem(file, text));
+    }
+
+    private static string? RunProblem(string file, string text)
+    {
         IReadOnlyList<LogEntry> log;
         try
         {

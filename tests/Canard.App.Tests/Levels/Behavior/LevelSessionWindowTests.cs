@@ -1,72 +1,54 @@
 using System.Globalization;
-using System.Text;
+using Canard.App.Tests.Levels.Support;
 using Canard.App.Tests.Support;
-using Canard.Engine.Replays;
-using Canard.Game.Core;
 
 namespace Canard.App.Tests.Levels.Behavior;
 
 /// <summary>
-/// A fresh start of the real program in the window plays the whole pack from the boot scene: each level won by its
-/// stored schedule, then "next", the first level scene twice, on to the last and round to the first again. It
-/// replays about two minutes of play, drawn as fast as the window can (a few minutes on a busy machine).
+/// The real program in the window plays a sample of the road through the pack (the whole road runs headless in
+/// <see cref="LevelSessionRoadTests"/>): the boot scene opens the last level, stored as reached; the level is lost
+/// and replayed, then won by its stored schedule, and "next" wraps round to the first level with the pack marked
+/// finished.
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class LevelSessionWindowTests(VirtualDisplay display)
 {
-    /// <summary>The boot scene loads the first level this long after the program starts.</summary>
-    private const double BootSeconds = 0.1;
-
-    /// <summary>From a level's last tap to its "next" press: the flight, the win and the win panel sliding in.</summary>
-    private const double ToNextSeconds = 3.2;
-
     [WindowFact]
-    public void FreshStart_PlaysEveryLevelInTurnWithTheLevelCountingAndWrapsToTheFirst()
+    public void StoredLastLevel_LostReplayedWonAndNext_WrapsToTheFirstInTheWindow()
     {
-        var levels = LevelSolutionRunTests.ShippedLevels().Select(row => (string)row[1]).ToList();
-        // A fresh install plays the first level scene twice, then goes on in build order.
-        var road = new[] { levels[0] }.Concat(levels).ToList();
-        var script = new StringBuilder("[");
-        var opened = BootSeconds;
-        foreach (var level in road)
-        {
-            var steps = TapScript.Load(Path.Combine(AppContext.BaseDirectory, "assets", "solutions", level + ".json")).Actions;
-            foreach (var step in steps)
-            {
-                script.Append(CultureInfo.InvariantCulture, $"{{\"at\": {opened + step.At:0.000}, \"do\": \"{step.Do.ToString().ToLowerInvariant()}\"}}, ");
-            }
+        var levels = LevelSolutionRunTests.ShippedLevels().ToList();
+        var last = (int)levels[^1][0];
+        var script = new RoadScript().Lose().Win((string)levels[^1][1]);
 
-            opened += steps[^1].At + ToNextSeconds;
-            script.Append(CultureInfo.InvariantCulture, $"{{\"at\": {opened:0.000}, \"do\": \"next\"}}, ");
-        }
-
-        var folder = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"session-{Environment.ProcessId}");
-        Directory.CreateDirectory(folder);
-        var taps = Path.Combine(folder, "session.json");
-        File.WriteAllText(taps, script.ToString().TrimEnd(' ', ',') + "]");
-        var picture = Path.Combine(folder, "session-end.png");
-        File.Delete(picture);
-        var frames = ((int)Math.Ceiling((opened + 1.0) * 60)).ToString(CultureInfo.InvariantCulture);
-
-        // A small window draws faster; the road is the same at any size.
+        var folder = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"session-{Guid.NewGuid():N}");
         var home = Path.Combine(folder, "home");
-        if (Directory.Exists(home))
+        Directory.CreateDirectory(home);
+        try
         {
-            Directory.Delete(home, recursive: true);
+            File.WriteAllText(Path.Combine(home, "settings.json"), $$"""{"currentLevel": {{last}}}""");
+            var taps = script.WriteTo(Path.Combine(folder, "session.json"));
+            var picture = Path.Combine(folder, "session-end.png");
+            var frames = ((int)Math.Ceiling((script.Opened + 1.0) * 60)).ToString(CultureInfo.InvariantCulture);
+
+            // A small window draws faster; the road is the same at any size.
+            var run = ProgramRun.StartLong(home, display.Display, TimeSpan.FromMinutes(5), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--log-format", "plain");
+
+            Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
+            var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+            Assert.Single(lines, l => l == "OnLoseLevel trigerred");
+            Assert.Single(lines, l => l == "OnWinLevel trigerred");
+            Assert.Equal(
+                [$"<color=red> Setted active level prefs to currentlevel = {last} </color>"],
+                lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));
+            // The last level's menu, its replay's, and the first level's after the wrap.
+            Assert.Equal(3, lines.Count(l => l == "OnLoadMainMenu trigerred"));
+            Assert.True(File.Exists(picture), "the window drew the session to its end");
+            var settings = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(home, "settings.json")))!;
+            Assert.Equal(new Dictionary<string, int> { ["Finished"] = 1, ["currentLevel"] = 1 }, settings);
         }
-
-        var run = ProgramRun.StartLong(home, display.Display, TimeSpan.FromMinutes(10), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--log-format", "plain");
-
-        Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
-        var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        Assert.DoesNotContain("OnLoseLevel trigerred", lines);
-        Assert.Equal(road.Count, lines.Count(l => l == "OnWinLevel trigerred"));
-        // The level number before each advance: 0 for the first play of scene 1, then each scene's index.
-        Assert.Equal(
-            Enumerable.Range(0, road.Count).Select(n => $"<color=red> Setted active level prefs to currentlevel = {n} </color>"),
-            lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));
-        Assert.True(File.Exists(picture), "the window drew the session to its end");
-        var settings = System.Text.Json.JsonSerializer.Deserialize<Dictionary<string, int>>(File.ReadAllText(Path.Combine(home, "settings.json")))!;
-        Assert.Equal(new Dictionary<string, int> { ["Finished"] = 1, ["currentLevel"] = 1 }, settings);
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

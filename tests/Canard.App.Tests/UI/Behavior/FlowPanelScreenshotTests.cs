@@ -31,7 +31,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         File.WriteAllText(script, taps);
         File.Delete(picture);
 
-        // The shell-only level, so nothing but the panels and a plain island is on screen.
+        // The smallest level: the panels over an island with the start cannon and the boat.
         using var assets = new AssetsCopy();
         assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
         var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);

@@ -26,4 +26,31 @@ public class SceneLoadTests
         Assert.NotNull(w.Find("Cannon"));
         Assert.NotNull(w.Find("Boot"));
     }
+
+    [Fact]
+    public void LoadScene_LevelLacksANeed_RefusedWithTheCheckersLinesAndNothingRuns()
+    {
+        var files = new MemoryAssetFiles()
+            .Add("build.json", """{"scenes": ["Boot", "Level1"]}""")
+            .Add("scenes/Boot.json", """{"objects": [{"name": "Boot"}]}""")
+            .Add("scenes/Level1.json", """{"objects": [{"name": "Hub", "components": [{"type": "Watcher"}]}]}""");
+        var registry = Support.SceneRig.Registry();
+        registry.LevelNeeds.Add(new LevelNeed("a Watcher", o => o.GetComponent<Support.Watcher>() is not null));
+        registry.LevelNeeds.Add(new LevelNeed("a finish", o => o.Tag == "Finish"));
+        registry.LevelNeeds.Add(new LevelNeed("a start", o => o.Name == "Start"));
+        var t = new TestWorld(new FileSceneSource(files, registry));
+        t.World.LoadSceneNow(0);
+
+        var e = Assert.Throws<SceneLoadException>(() => t.World.LoadSceneNow(1));
+
+        var expected = new[]
+        {
+            "assets/scenes/Level1.json: a level scene needs a finish, and this one has none",
+            "assets/scenes/Level1.json: a level scene needs a start, and this one has none",
+        };
+        Assert.Equal(expected, e.Errors.Select(x => x.ToString()));
+        Assert.Equal(expected, SceneChecker.Check(files, registry).Select(x => x.ToString()));
+        Assert.Empty(t.World.FindObjectsOfType<Support.Watcher>());
+        Assert.Null(t.World.Find("Hub"));
+    }
 }

@@ -36,7 +36,7 @@ public class ShippedFlowTests
         Assert.Equal("Perfect", run.Get<Text>($"{Shell}/UI/StimulText").text);
         Assert.Equal("Perfect", run.Get<Canard.Engine.Animation.Animator>($"{Shell}/UI/StimulText").CurrentStateName);
 
-        run.Key(Key.A);
+        // The tap fired the duck into the boat.
         Assert.Equal("WinPanel", Shown(run));
         run.Test.Frames(1);
         Assert.True(run.Object($"{Shell}/Main Camera/Confetti").ActiveSelf);
