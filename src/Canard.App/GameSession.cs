@@ -31,7 +31,10 @@ public sealed class GameSession : IDisposable
 
         var log = new Log();
         var plain = parse.GetValue(CommandLine.LogFormat) == "plain";
-        log.AddSink(new ConsoleLogSink(Console.Out, plain));
+        // A player's window keeps the terminal to warnings and errors (the log file has every line); headless runs,
+        // plain logs (replays and tests read them) and --verbose print every line.
+        var quiet = !plain && !parse.GetValue(CommandLine.Headless) && !parse.GetValue(CommandLine.Verbose);
+        log.AddSink(new ConsoleLogSink(Console.Out, plain) { MinimumLevel = quiet ? LogLevel.Warning : LogLevel.Info });
         var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"), Console.Error);
         log.AddSink(fileSink);
         var world = new World(new WorldOptions { Log = log, Settings = FileSettingsStore.OpenUserSettings(log), Scenes = scenes });

@@ -6,7 +6,8 @@ namespace Canard.App.Commands;
 public static class CommandLine
 {
     public static readonly Option<string?> Assets = new("--assets") { Description = "Assets folder to use instead of the one beside the program", Recursive = true };
-    public static readonly Option<string> LogFormat = new("--log-format") { Description = "Console log: 'rich' (colours) or 'plain' (each line's exact text)", DefaultValueFactory = _ => "rich", Recursive = true };
+    public static readonly Option<string> LogFormat = new("--log-format") { Description = "Console log: 'rich' (colours) or 'plain' (each line's text without its colour markup); a window run prints only warnings and errors unless plain or --verbose", DefaultValueFactory = _ => "rich", Recursive = true };
+    public static readonly Option<bool> Verbose = new("--verbose") { Description = "Print every log line in a window run too, not only warnings and errors (the log file always has every line)", Recursive = true };
     public static readonly Option<bool> Headless = new("--headless") { Description = "Run without a window" };
     public static readonly Option<int?> Scene = new("--scene") { Description = "Start from this build index instead of the boot scene" };
     public static readonly Option<float> Seconds = new("--seconds") { Description = "Headless: seconds of game time to run", DefaultValueFactory = _ => 10f };
@@ -17,6 +18,7 @@ public static class CommandLine
         var root = new RootCommand("Canard: fire the duck from cannon to cannon into the boat.");
         root.Options.Add(Assets);
         root.Options.Add(LogFormat);
+        root.Options.Add(Verbose);
         root.Options.Add(Headless);
         root.Options.Add(Scene);
         root.Options.Add(Seconds);

@@ -8,7 +8,8 @@ namespace Canard.Game.Menus;
 /// <summary>
 /// Lets the arrow keys pick one of a panel's buttons and Enter press it: the picked button carries Enter as its
 /// key (so it wears the key's ring), the others none. The buttons form rows of <see cref="columns"/>; buttons
-/// that cannot be pressed are stepped over. Moving the mouse onto a button picks it too.
+/// that cannot be pressed are stepped over, and a single column goes round from the last button to the first.
+/// Moving the mouse onto a button picks it too.
 /// </summary>
 [RunsWhilePaused]
 public sealed class KeySelection : Component
@@ -73,9 +74,21 @@ public sealed class KeySelection : Component
             return;
         }
 
-        // Step over buttons that cannot be pressed in that direction; stay put when none can.
-        for (var i = selected + step; i >= 0 && i < buttons.Count; i += step)
+        // Step over buttons that cannot be pressed in that direction; stay put when none can. A single column
+        // goes round: Up from the first button is the last.
+        var wraps = columns == 1;
+        for (var n = 1; n < buttons.Count; n++)
         {
+            var i = selected + (n * step);
+            if (wraps)
+            {
+                i = ((i % buttons.Count) + buttons.Count) % buttons.Count;
+            }
+            else if (i < 0 || i >= buttons.Count)
+            {
+                return;
+            }
+
             if (buttons[i] is { interactable: true })
             {
                 Select(i);

@@ -32,7 +32,7 @@ public class SampledInputWindowTests(VirtualDisplay display)
         }
 
         Thread.Sleep(300);
-        run.Send("key", "--window", "%1", "Escape");
+        run.QuitFromPauseMenu();
         Assert.Equal(0, run.WaitForExit());
         Assert.Single(run.Lines, l => l == "OnStartGame trigerred");
         Assert.Equal(4, run.Lines.Count(l => l == "OnLeftMouseButtonDown triggered"));

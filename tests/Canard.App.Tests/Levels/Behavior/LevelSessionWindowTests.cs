@@ -38,7 +38,7 @@ public class LevelSessionWindowTests(VirtualDisplay display)
             Assert.Single(lines, l => l == "OnLoseLevel trigerred");
             Assert.Single(lines, l => l == "OnWinLevel trigerred");
             Assert.Equal(
-                [$"<color=red> Setted active level prefs to currentlevel = {last} </color>"],
+                [$"Setted active level prefs to currentlevel = {last}"],
                 lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));
             // The last level's menu, its replay's, and the first level's after the wrap.
             Assert.Equal(3, lines.Count(l => l == "OnLoadMainMenu trigerred"));

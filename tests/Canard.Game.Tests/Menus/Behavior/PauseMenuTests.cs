@@ -160,6 +160,9 @@ public class PauseMenuTests
         run.Key(Key.Escape);
         Assert.Equal(Key.Enter, run.Get<Button>(Card + "/ResumeButton").submitKey);
 
+        run.Key(Key.Up);
+        Assert.Equal(Key.Enter, run.Get<Button>(Card + "/QuitButton").submitKey);
+        run.Key(Key.Down);
         run.Key(Key.Down);
         run.Key(Key.Down);
         run.Key(Key.Down);
