@@ -21,6 +21,12 @@ public sealed class GameSession : IDisposable
 
     public World World { get; }
 
+    /// <summary>
+    /// Whether a session of this process could not write its log file. The session goes on with the console (it said
+    /// so in one line), and the program's exit code tells it too.
+    /// </summary>
+    public static bool LogFileFailed { get; private set; }
+
     public static GameSession? Create(ParseResult parse)
     {
         var scenes = OpenScenes(parse);
@@ -112,6 +118,11 @@ public sealed class GameSession : IDisposable
 
     public void Dispose()
     {
+        if (owned.OfType<FileLogSink>().Any(sink => !sink.IsWriting))
+        {
+            LogFileFailed = true;
+        }
+
         World.Dispose();
         foreach (var d in owned)
         {

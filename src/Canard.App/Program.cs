@@ -4,5 +4,9 @@ namespace Canard.App;
 
 public static class Program
 {
-    public static int Main(string[] args) => CommandLine.Build().Parse(args).Invoke();
+    public static int Main(string[] args)
+    {
+        var code = CommandLine.Build().Parse(args).Invoke();
+        return code == 0 && GameSession.LogFileFailed ? 1 : code;
+    }
 }

@@ -1,4 +1,5 @@
 using System.CommandLine;
+using Canard.Engine.Files;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
@@ -36,6 +37,12 @@ public static class MapCommand
         }
 
         var outFolder = parse.GetValue(Out) ?? Path.Combine(Environment.CurrentDirectory, "docs", "levels");
+        if (OutputPath.PrepareFolder(outFolder) is { } problem)
+        {
+            error.WriteLine($"map: cannot write {outFolder}: {problem}");
+            return 1;
+        }
+
         var failures = 0;
         foreach (var (index, name) in levels)
         {
@@ -47,10 +54,21 @@ public static class MapCommand
                 continue;
             }
 
+            double[] taps;
             try
             {
-                var taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
-                var path = Path.Combine(outFolder, name + ".png");
+                taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
+            }
+            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine(e is FormatException ? e.Message : $"{solution}: cannot read the file: {e.Message}");
+                failures++;
+                continue;
+            }
+
+            var path = Path.Combine(outFolder, name + ".png");
+            try
+            {
                 var result = LevelMap.Draw(LevelRuns.Trial(scenes, folder, index), taps, path);
                 output.WriteLine($"{name}: drew {path} ({result.Outcome.ToString().ToLowerInvariant()})");
                 if (result.Outcome != TrialOutcome.Won)
@@ -58,10 +76,16 @@ public static class MapCommand
                     failures++;
                 }
             }
-            catch (Exception e) when (e is SceneLoadException or FormatException)
+            catch (SceneLoadException e)
             {
                 error.WriteLine(e.Message);
                 failures++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // The folder took a probe file, so the file itself (or the disk) is at fault, and the next maps would fail alike.
+                error.WriteLine($"map: cannot write {path}: {OutputPath.Reason(path, e)}");
+                return 1;
             }
         }
 

@@ -2,6 +2,7 @@ using System.CommandLine;
 using System.Globalization;
 using Canard.App.Scenes;
 using Canard.Engine.Core;
+using Canard.Engine.Files;
 using Canard.Engine.Input;
 using Canard.Engine.Logging;
 using Canard.Engine.Rendering;
@@ -53,7 +54,16 @@ public static class SolveCommand
 
         var outFolder = parse.GetValue(Out) ?? DefaultOut(folder);
         var mapFolder = parse.GetValue(Maps) ?? LevelRuns.DefaultMaps();
-        Directory.CreateDirectory(outFolder);
+        foreach (var (option, outputFolder) in new[] { ("--out", outFolder), ("--maps", mapFolder) })
+        {
+            // Before the solving, which takes long: a folder that cannot take the files is told at once.
+            if (outputFolder is not null && OutputPath.PrepareFolder(outputFolder) is { } problem)
+            {
+                error.WriteLine($"solve {option}: cannot write {outputFolder}: {problem}");
+                return 1;
+            }
+        }
+
         var failures = 0;
         var table = new List<string>();
         foreach (var (index, name) in levels)
@@ -74,7 +84,11 @@ public static class SolveCommand
                 var scan = new ForgivenessScan(input => trial.Run(input), FrameTime);
                 var windows = scan.Measure(taps, StartAt);
                 var path = Path.Combine(outFolder, name + ".json");
-                File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window))));
+                if (!Wrote(path, () => File.WriteAllText(path, SolutionFile.Json(StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window)))), error))
+                {
+                    return 1;
+                }
+
                 var narrowest = windows.Min(w => w.Width);
                 var described = string.Join(", ", taps.Zip(windows, (at, w) => string.Create(CultureInfo.InvariantCulture, $"{at:0.000} s ({Describe(w.Window, w.Width)})")));
                 output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{name}: taps at {described}; narrowest window {narrowest:0.00} s; {solver.Trials + scan.Trials} trials; wrote {path}"));
@@ -82,7 +96,11 @@ public static class SolveCommand
                 if (mapFolder is not null)
                 {
                     var map = Path.Combine(mapFolder, name + ".png");
-                    LevelMap.Draw(trial, taps, map);
+                    if (!Wrote(map, () => LevelMap.Draw(trial, taps, map), error))
+                    {
+                        return 1;
+                    }
+
                     output.WriteLine($"{name}: drew {map}");
                 }
             }
@@ -105,6 +123,21 @@ public static class SolveCommand
         }
 
         return failures == 0 ? 0 : 1;
+    }
+
+    /// <summary>Runs <paramref name="write"/>; a file it cannot write is told in one line, and false ends the command.</summary>
+    private static bool Wrote(string path, Action write, TextWriter error)
+    {
+        try
+        {
+            write();
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            error.WriteLine($"solve: cannot write {path}: {OutputPath.Reason(path, e)}");
+            return false;
+        }
     }
 
     /// <summary>"window 2.950–3.300 s, 0.35 s wide"; an open end reads "…" and counts as far as the scan went.</summary>

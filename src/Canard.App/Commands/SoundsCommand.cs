@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Canard.Engine.Audio;
+using Canard.Engine.Files;
 using Canard.Game.Sound;
 
 namespace Canard.App.Commands;
@@ -22,22 +23,29 @@ public static class SoundsCommand
     private static int Export(ParseResult parse)
     {
         var folder = parse.GetValue(Folder)!;
-        try
+        var error = parse.InvocationConfiguration.Error;
+        if (OutputPath.PrepareFolder(folder) is { } problem)
         {
-            Directory.CreateDirectory(folder);
-            foreach (var clip in GameSounds.Create())
-            {
-                var path = Path.Combine(folder, clip.Name + ".wav");
-                WavFile.Write(path, clip);
-                Console.WriteLine($"{path}: {clip.Seconds:0.00} s{(clip.Loop ? ", loop" : "")}");
-            }
-
-            return 0;
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Console.Error.WriteLine($"sounds export: cannot write to {folder}: {e.Message}");
+            error.WriteLine($"sounds export: cannot write {folder}: {problem}");
             return 1;
         }
+
+        foreach (var clip in GameSounds.Create())
+        {
+            var path = Path.Combine(folder, clip.Name + ".wav");
+            try
+            {
+                WavFile.Write(path, clip);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"sounds export: cannot write {path}: {OutputPath.Reason(path, e)}");
+                return 1;
+            }
+
+            parse.InvocationConfiguration.Output.WriteLine($"{path}: {clip.Seconds:0.00} s{(clip.Loop ? ", loop" : "")}");
+        }
+
+        return 0;
     }
 }

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Globalization;
+using Canard.Engine.Files;
 using Canard.Engine.Raylib.Window;
 
 namespace Canard.App.Commands;
@@ -45,6 +46,13 @@ public static class WindowCommandLine
         if ((screenshot is not null || framesGiven) && frames < 1)
         {
             Console.Error.WriteLine("--frames must be at least 1.");
+            return null;
+        }
+
+        // Before the window opens and the frames are drawn: a picture that cannot be saved is told at once.
+        if (screenshot is not null && OutputPath.PrepareFile(screenshot) is { } problem)
+        {
+            Console.Error.WriteLine($"--screenshot: cannot write {Path.GetFullPath(screenshot)}: {problem}");
             return null;
         }
 

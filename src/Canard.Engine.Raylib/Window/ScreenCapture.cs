@@ -1,3 +1,4 @@
+using Canard.Engine.Files;
 using Canard.Engine.Raylib.Drawing;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -17,7 +18,14 @@ public static class ScreenCapture
         var folder = Path.GetDirectoryName(full);
         if (!string.IsNullOrEmpty(folder))
         {
-            Directory.CreateDirectory(folder);
+            try
+            {
+                Directory.CreateDirectory(folder);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                throw new IOException($"Cannot write the screenshot to {full}: {OutputPath.Reason(folder, e, isFolder: true)}.", e);
+            }
         }
 
         var image = RL.LoadImageFromScreen();
@@ -25,7 +33,8 @@ public static class ScreenCapture
         {
             if (!RL.ExportImage(image, full))
             {
-                throw new IOException($"Cannot write the screenshot to {full}.");
+                // The library says only that it failed; the same write from here finds out why.
+                throw new IOException($"Cannot write the screenshot to {full}: {OutputPath.PrepareFile(full) ?? "the image could not be saved"}.");
             }
         }
         finally

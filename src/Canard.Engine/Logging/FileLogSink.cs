@@ -1,3 +1,5 @@
+using Canard.Engine.Files;
+
 namespace Canard.Engine.Logging;
 
 /// <summary>
@@ -59,6 +61,6 @@ public sealed class FileLogSink : ILogSink, IDisposable
         }
 
         writer = null;
-        complaints?.WriteLine($"The log file '{path}' cannot be written ({e.Message}); the log goes to the console only.");
+        complaints?.WriteLine($"The log file '{path}' cannot be written ({OutputPath.Reason(path, e)}); the log goes to the console only.");
     }
 }

@@ -5,8 +5,9 @@ namespace Canard.App.Tests.Input.Behavior;
 
 /// <summary>
 /// The window read the way it is on systems without raw button events or window messages: the pointer sampled
-/// after every poll of the window's events, which the window also makes while it waits for a frame. The shell
-/// level without cannons (FlowDemo) keeps play on, so every tap after PLAY is counted.
+/// after every poll of the window's events, which the window also makes while it waits for a frame. A scene of the
+/// level shell alone, without cannons, keeps play on, so every tap after PLAY is counted (as the build's only
+/// scene it is no level, which would need a start cannon and a finish).
 /// </summary>
 [Collection(WindowCollection.Name)]
 public class SampledInputWindowTests(VirtualDisplay display)
@@ -15,7 +16,8 @@ public class SampledInputWindowTests(VirtualDisplay display)
     public void SampledPointer_KeysAndClicksHeldAcrossPolls_EachCountOnce()
     {
         using var assets = new AssetsCopy();
-        assets.Write("build.json", """{"scenes": ["FlowDemo"]}""");
+        assets.Write("scenes/ShellOnly.json", """{"objects": [{"template": "LevelShell", "name": "LevelShell"}]}""");
+        assets.Write("build.json", """{"scenes": ["ShellOnly"]}""");
         var environment = new Dictionary<string, string> { [RaylibInput.PointerInputVariable] = "sampled" };
         using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "540x960", "--log-format", "plain");
         run.WaitForLine("OnLoadMainMenu trigerred");
