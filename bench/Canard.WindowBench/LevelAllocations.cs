@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Canard.App.Scenes;
+using Canard.App.Sessions;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
 using Canard.Engine.Raylib.Window;
@@ -8,6 +9,7 @@ using Canard.Engine.Rendering;
 using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
 using Canard.Engine.UI;
+using Canard.Game.Core;
 using Canard.Game.UI;
 using RL = Raylib_cs.Raylib;
 
@@ -29,15 +31,10 @@ public static class LevelAllocations
         var log = new Log();
         var lines = new MemoryLogSink();
         log.AddSink(lines);
-        var world = new World(new WorldOptions
-        {
-            Log = log,
-            Settings = new MemorySettingsStore(),
-            Scenes = FileSceneSource.FromFolder(assets, ComponentTypes.CreateRegistry()),
-        });
-        MaterialLibrary.Of(world).LoadFile(Path.Combine(assets, MaterialLibrary.FileName));
         using var pointer = new SweepingPointer();
-        world.InputSource = pointer;
+        using var world = new WorldRecipe(FileSceneSource.FromFolder(assets, ComponentTypes.CreateRegistry())).Build(log, input: pointer);
+        var won = false;
+        LevelEvents.Of(world).Won += () => won = true;
 
         using var window = RaylibWindow.Open(new WindowOptions { Title = "Canard window bench", TargetFps = 0 });
         world.LoadSceneNow(1);
@@ -68,7 +65,6 @@ public static class LevelAllocations
             Console.WriteLine($"{phase,-34}: {m.BytesPerFrame,8:F1} B per frame (goal 0), {m.AllocatingFrames,4} of {m.Frames} frames allocate, {m.MedianMs,7:F3} ms median frame");
         }
 
-        var won = lines.Lines.Contains("OnWinLevel trigerred");
         Console.WriteLine(won ? "The throw won the level." : "The throw did not win the level: the last phase is not the one meant.");
         return won ? 0 : 1;
     }

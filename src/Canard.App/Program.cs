@@ -1,4 +1,5 @@
 using Canard.App.Commands;
+using Canard.App.Sessions;
 
 namespace Canard.App;
 

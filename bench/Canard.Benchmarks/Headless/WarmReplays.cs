@@ -1,14 +1,13 @@
 using System.Diagnostics;
 using System.Globalization;
-using Canard.App.Commands;
 using Canard.App.Scenes;
+using Canard.App.Sessions;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
-using Canard.Engine.UI;
 using Canard.Game.Core;
-using Canard.Game.UI;
+using Canard.Tools.Runs;
 
 namespace Canard.Benchmarks.Headless;
 
@@ -24,12 +23,12 @@ public sealed class WarmReplays
     private const int WarmFrames = 60_000;
 
     private readonly string assets;
-    private readonly FileSceneSource scenes;
+    private readonly WorldRecipe recipe;
 
     public WarmReplays(string assets)
     {
         this.assets = assets;
-        scenes = FileSceneSource.FromFolder(assets, ComponentTypes.CreateRegistry());
+        recipe = new WorldRecipe(FileSceneSource.FromFolder(assets, ComponentTypes.CreateRegistry()));
     }
 
     public void Report(IReadOnlyList<int> levels)
@@ -59,12 +58,15 @@ public sealed class WarmReplays
             var script = TapScript.Load(Path.Combine(assets, "solutions", $"Level{level}.json"));
             var length = Math.Max(10.0, script.Length + 2.0);
             var input = new ScriptedInput();
-            var world = SolveCommand.NewWorld(scenes, assets, input);
+            using var world = recipe.Quiet(input);
+            var over = false;
+            LevelEvents.Of(world).Won += () => over = true;
+            LevelEvents.Of(world).Lost += () => over = true;
             var load = Stopwatch.StartNew();
             world.LoadSceneNow(level);
             loading += load.Elapsed;
-            var player = new TapScriptPlayer(script, world, input, step => Press(world, step));
-            while (world.Time.Time < length - FrameTime * 0.5 && frames > 0 && Observer.Instance is { IsLevelCompleted: false })
+            var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+            while (world.Time.Time < length - FrameTime * 0.5 && frames > 0 && !over)
             {
                 player.Tick(FrameTime);
                 frames--;
@@ -75,17 +77,5 @@ public sealed class WarmReplays
 
         clock.Stop();
         return (game, clock.Elapsed.TotalMilliseconds, loading.TotalMilliseconds);
-    }
-
-    private static void Press(World world, TapAction step)
-    {
-        foreach (var button in world.FindObjectsOfType<Button>())
-        {
-            if (button.interactable && button.onClick.calls.Any(c => c.Target is UIManager && c.Method == step.ControlMethod))
-            {
-                button.Click();
-                return;
-            }
-        }
     }
 }

@@ -1,16 +1,14 @@
 using System.CommandLine;
+using Canard.App.Sessions;
 using Canard.Engine.Files;
-using Canard.Engine.Replays;
-using Canard.Engine.Scenes;
-using Canard.Game.Core;
 using Canard.Tools.Maps;
-using Canard.Tools.Solver;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Commands;
 
 /// <summary>
 /// <c>canard map</c>: draws the map of every level (or those named) from its stored solution, without solving:
-/// the level from above with the flight of that schedule, its catches and bounces.
+/// the level from above with the flight of that schedule, its catches and bounces (see <see cref="MapRun"/>).
 /// </summary>
 public static class MapCommand
 {
@@ -26,14 +24,20 @@ public static class MapCommand
         return map;
     }
 
-    public static int Run(ParseResult parse)
+    private static int Run(ParseResult parse)
     {
         var output = parse.InvocationConfiguration.Output;
         var error = parse.InvocationConfiguration.Error;
-        var opened = LevelRuns.Open(parse, Levels, error, out var folder, out var scenes, out var levels);
-        if (opened != 0)
+        var recipe = WorldRecipe.Open(GlobalOptions.Session(parse), error);
+        if (recipe is null)
         {
-            return opened;
+            return 1;
+        }
+
+        var levels = LevelChoice.Pick(recipe.Scenes, parse.GetValue(Levels) ?? [], error);
+        if (levels is null)
+        {
+            return 2;
         }
 
         var outFolder = parse.GetValue(Out) ?? Path.Combine(Environment.CurrentDirectory, "docs", "levels");
@@ -43,52 +47,6 @@ public static class MapCommand
             return 1;
         }
 
-        var failures = 0;
-        foreach (var (index, name) in levels)
-        {
-            var solution = Path.Combine(folder, "solutions", name + ".json");
-            if (!File.Exists(solution))
-            {
-                error.WriteLine($"{name}: no stored solution ({solution}); run 'canard solve {name}'.");
-                failures++;
-                continue;
-            }
-
-            double[] taps;
-            try
-            {
-                taps = TapScript.Load(solution).Actions.Where(a => a.Do == TapAction.Kind.Tap).Select(a => a.At).ToArray();
-            }
-            catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
-            {
-                error.WriteLine(e is FormatException ? e.Message : $"{solution}: cannot read the file: {e.Message}");
-                failures++;
-                continue;
-            }
-
-            var path = Path.Combine(outFolder, name + ".png");
-            try
-            {
-                var result = LevelMap.Draw(LevelRuns.Trial(scenes, folder, index), taps, path);
-                output.WriteLine($"{name}: drew {path} ({result.Outcome.ToString().ToLowerInvariant()})");
-                if (result.Outcome != TrialOutcome.Won)
-                {
-                    failures++;
-                }
-            }
-            catch (SceneLoadException e)
-            {
-                error.WriteLine(e.Message);
-                failures++;
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                // The folder took a probe file, so the file itself (or the disk) is at fault, and the next maps would fail alike.
-                error.WriteLine($"map: cannot write {path}: {OutputPath.Reason(path, e)}");
-                return 1;
-            }
-        }
-
-        return failures == 0 ? 0 : 1;
+        return new MapRun(recipe.Quiet, levels, recipe.Folder!, outFolder).Run(output, error);
     }
 }

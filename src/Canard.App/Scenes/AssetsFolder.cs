@@ -1,6 +1,3 @@
-using System.CommandLine;
-using Canard.App.Commands;
-
 namespace Canard.App.Scenes;
 
 /// <summary>Where the program's assets are: <c>--assets DIR</c>, else the folder beside the program, else <c>assets</c> in the working directory.</summary>
@@ -9,9 +6,11 @@ public static class AssetsFolder
     public const string Name = "assets";
 
     /// <summary>The folder to use, or null after writing why there is none.</summary>
-    public static string? Find(ParseResult parse, TextWriter error)
+    /// <param name="given">The folder <c>--assets</c> names, or null to look for the default.</param>
+    /// <param name="error">Where to write why there is none.</param>
+    public static string? Find(string? given, TextWriter error)
     {
-        if (parse.GetValue(CommandLine.Assets) is { } given)
+        if (given is not null)
         {
             if (Directory.Exists(given))
             {

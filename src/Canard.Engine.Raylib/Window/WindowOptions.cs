@@ -35,6 +35,9 @@ public sealed class WindowOptions
     /// </summary>
     public WindowPlacement? Restore { get; init; }
 
+    /// <summary>A player's own window: its placement is stored when it closes, for the next start to restore.</summary>
+    public bool KeepPlacement { get; init; }
+
     /// <summary>Holds the look at this step instead of adapting it (null adapts when <see cref="AdaptiveQuality"/> is on).</summary>
     public Look? FixedLook { get; init; }
 

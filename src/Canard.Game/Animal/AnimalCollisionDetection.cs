@@ -32,6 +32,7 @@ public sealed class AnimalCollisionDetection : Component
 
         Log.Info("<color=red>Duck collision FINISH!</color>");
         events.OnFlyToFinish(other.Transform);
+        LevelEvents.Watching(World)?.RaiseFinished(other.Transform);
         Observer.Instance?.CallOnWinLevel();
         isActive = false;
         var boat = other.GetComponent<BoatManager>();
@@ -66,6 +67,7 @@ public sealed class AnimalCollisionDetection : Component
         if (other.Tag == GameConstants.TagFinishElite)
         {
             events.OnFlyToFinish(other.Transform);
+            LevelEvents.Watching(World)?.RaiseFinished(other.Transform);
             Observer.Instance?.CallOnWinLevel();
             isActive = false;
             SceneObject.SetActive(false);
@@ -128,5 +130,6 @@ public sealed class AnimalCollisionDetection : Component
     {
         movement?.MirrorAcrossFace(contact.Point, contact.Normal);
         events!.OnRicochet(contact.Normal);
+        LevelEvents.Watching(World)?.RaiseBounced(contact.Normal);
     }
 }

@@ -3,6 +3,7 @@ using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
 using Canard.Game.Animal;
+using Canard.Game.Core;
 using Canard.Game.Sound;
 
 namespace Canard.Game.Cannons;
@@ -41,6 +42,7 @@ public sealed class CannonThrow : Component
     {
         animalEvents.OnCatch(spawnPoint!.Position, Quaternion.Identity, fireTransform!);
         currentAnimalEvents = animalEvents;
+        LevelEvents.Watching(World)?.RaiseCaught(spawnPoint!.Position, fireTransform!);
     }
 
     public void Throw()
@@ -53,7 +55,8 @@ public sealed class CannonThrow : Component
 
         Log.Info("Throw!");
         var direction = GetThrowDirection();
-        if ((lastTrigger is not null && lastTrigger.GetCollided()) || isLastCannon)
+        var last = (lastTrigger is not null && lastTrigger.GetCollided()) || isLastCannon;
+        if (last)
         {
             AudioSystem.Of(World).Play(SoundNames.LastThrow);
             currentAnimalEvents.OnLastMove(direction);
@@ -65,6 +68,7 @@ public sealed class CannonThrow : Component
         }
 
         currentAnimalEvents = null;
+        LevelEvents.Watching(World)?.RaiseThrown(direction, last);
     }
 
     public Vector3 GetThrowDirection() => ThrowDirection.From(spawnPoint!, Transform);

@@ -83,8 +83,10 @@ public sealed class StartCannon : Component
             particles.Play();
         }
 
-        ball!.GetComponent<AnimalEvents>()!.OnMove(GetThrowDirection());
+        var direction = GetThrowDirection();
+        ball!.GetComponent<AnimalEvents>()!.OnMove(direction);
         isThrowed = true;
+        LevelEvents.Watching(World)?.RaiseThrown(direction, false);
     }
 
     public Vector3 GetThrowDirection() => ThrowDirection.From(spawnPoint!, Transform);

@@ -56,6 +56,7 @@ public sealed class Observer : Singleton<Observer>
 
         isLevelCompleted = true;
         OnWinLevel();
+        LevelEvents.Watching(World)?.RaiseWon();
     }
 
     public void CallOnLoseLevel()
@@ -67,5 +68,6 @@ public sealed class Observer : Singleton<Observer>
 
         isLevelCompleted = true;
         OnLoseLevel();
+        LevelEvents.Watching(World)?.RaiseLost();
     }
 }

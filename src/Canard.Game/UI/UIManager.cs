@@ -27,7 +27,11 @@ public sealed class UIManager : Component
     protected override void OnStart() => CachePanels();
 
     [Pressable]
-    public void StartGame() => Observer.Instance!.OnStartGame();
+    public void StartGame()
+    {
+        Observer.Instance!.OnStartGame();
+        LevelEvents.Watching(World)?.RaiseStarted(World.ActiveSceneIndex);
+    }
 
     [Pressable]
     public void LoadNextLevel() => Observer.Instance!.OnLoadNextLevel();

@@ -19,25 +19,25 @@ public sealed class FlightRecorder
 
     public FlightLog Log { get; } = new();
 
-    /// <summary>Finds the level's duck once its scene is loaded and listens to its events.</summary>
+    /// <summary>Finds the level's duck once its scene is loaded and follows the level's events.</summary>
     public void Attach(World world)
     {
         duck = ReferencesHolder.Instance?.duck;
         movement = duck?.GetComponent<AnimalMovement>();
-        var events = duck?.GetComponent<AnimalEvents>();
-        if (duck is null || events is null)
+        if (duck is null)
         {
             return;
         }
 
         Log.Start = duck.Transform.Position;
-        events.OnCatch += (position, _, _) =>
+        var events = LevelEvents.Of(world);
+        events.Caught += (position, _) =>
         {
             EndLeg(position);
             Log.Catches.Add(position);
         };
-        events.OnRicochet += _ => Bounce();
-        events.OnFlyToFinish += finish =>
+        events.Bounced += _ => Bounce();
+        events.Finished += _ =>
         {
             EndLeg(duck.Transform.Position);
             Log.Finish = duck.Transform.Position;

@@ -1,7 +1,6 @@
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
-using Canard.Game.Animal;
 using Canard.Game.Core;
 using Canard.Tools.Runs;
 
@@ -40,26 +39,22 @@ public sealed class LevelTrial
     {
         var input = new ScriptedInput();
         using var world = newWorld(input);
+        var lastTap = taps.Count == 0 ? startAt : taps[^1];
+        TrialResult? result = null;
+        var events = LevelEvents.Of(world);
+        events.Won += () => result ??= new TrialResult(TrialOutcome.Won, world.Time.Time);
+        events.Lost += () => result ??= new TrialResult(TrialOutcome.Lost, world.Time.Time);
+        events.Caught += (_, holder) =>
+        {
+            if (world.Time.Time > lastTap)
+            {
+                result ??= new TrialResult(TrialOutcome.Caught, world.Time.Time, holder.SceneObject.Path);
+            }
+        };
+
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
         var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
-
-        var lastTap = taps.Count == 0 ? startAt : taps[^1];
-        TrialResult? result = null;
-        var hub = Observer.Instance!;
-        hub.OnWinLevel += () => result ??= new TrialResult(TrialOutcome.Won, world.Time.Time);
-        hub.OnLoseLevel += () => result ??= new TrialResult(TrialOutcome.Lost, world.Time.Time);
-        if (ReferencesHolder.Instance?.duck?.GetComponent<AnimalEvents>() is { } animal)
-        {
-            animal.OnCatch += (_, _, holder) =>
-            {
-                if (world.Time.Time > lastTap)
-                {
-                    result ??= new TrialResult(TrialOutcome.Caught, world.Time.Time, holder.SceneObject.Path);
-                }
-            };
-        }
-
         loaded?.Invoke(world);
         var end = lastTap + settleSeconds;
         while (result is null && world.Time.Time < end)

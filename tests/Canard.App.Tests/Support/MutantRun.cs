@@ -1,5 +1,5 @@
-using Canard.App.Commands;
 using Canard.App.Scenes;
+using Canard.App.Sessions;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Logging;
@@ -40,14 +40,7 @@ public static class MutantRun
         var log = new Log();
         log.AddSink(sink);
         var input = new ScriptedInput();
-        var world = new World(new WorldOptions
-        {
-            Log = log,
-            Scenes = new FileSceneSource(files, ComponentTypes.CreateRegistry()),
-            InputSource = input,
-            Settings = new Canard.Engine.Settings.MemorySettingsStore(),
-        });
-        MaterialAssets.Check(world, files);
+        using var world = new WorldRecipe(new FileSceneSource(files, ComponentTypes.CreateRegistry())).Build(log, input: input);
         world.LoadSceneNow(asLevel ? 1 : 0);
         var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
         for (var i = 0; i < 60; i++)

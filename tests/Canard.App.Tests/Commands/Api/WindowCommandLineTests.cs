@@ -1,6 +1,8 @@
 using Canard.App.Commands;
-using Canard.Engine.Core;
+using Canard.App.Sessions;
+using Canard.Engine.Input;
 using Canard.Engine.Rendering;
+using Canard.Engine.Scenes;
 
 namespace Canard.App.Tests.Commands.Api;
 
@@ -28,12 +30,12 @@ public class WindowCommandLineTests
     [Theory]
     [InlineData(new string[0], 1080, 1920)]
     [InlineData(new[] { "--screen", "2340x1080" }, 2340, 1080)]
-    public void RenderSetup_ScreenOption_SetsTheHeadlessScreen(string[] arguments, int width, int height)
+    public void Recipe_ScreenOption_SetsTheHeadlessScreen(string[] arguments, int width, int height)
     {
-        var world = new World();
-        var parse = CommandLine.Build().Parse(arguments);
+        var options = RunOptions.Read(CommandLine.Build().Parse([.. arguments, "--headless"]), demo: null)!;
+        var recipe = new WorldRecipe(new FileSceneSource(new MemoryAssetFiles().Add("build.json", """{"scenes": ["Empty"]}""").Add("scenes/Empty.json", """{"objects": []}"""), new SceneRegistry()), options.ScreenSize);
 
-        Assert.True(RenderSetup.Apply(world, parse));
+        using var world = recipe.Quiet(new ScriptedInput());
 
         Assert.Equal((width, height), (Screen.Of(world).Width, Screen.Of(world).Height));
     }

@@ -1,5 +1,5 @@
-using Canard.App.Commands;
 using Canard.App.Scenes;
+using Canard.App.Sessions;
 using Canard.App.Tests.Support;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
@@ -19,7 +19,7 @@ public sealed class LevelWindowTests
 
     private static readonly string Assets = Path.Combine(AppContext.BaseDirectory, "assets");
 
-    private static readonly Lazy<FileSceneSource> Scenes = new(() => FileSceneSource.FromFolder(Assets, ComponentTypes.CreateRegistry()));
+    private static readonly Lazy<WorldRecipe> Recipe = new(() => new WorldRecipe(FileSceneSource.FromFolder(Assets, ComponentTypes.CreateRegistry())));
 
     private static TapScript Solution(string level) => TapScript.Load(Path.Combine(Assets, "solutions", level + ".json"));
 
@@ -31,13 +31,13 @@ public sealed class LevelWindowTests
     {
         var taps = Taps(level);
         Assert.All(taps, t => Assert.NotNull(t.Window));
-        var trial = LevelRuns.Trial(Scenes.Value, Assets, scene);
+        var trial = StoredSolutions.Trial(Recipe.Value.Quiet, scene);
         var times = taps.Select(t => t.At).ToArray();
         Assert.Equal(TrialOutcome.Won, trial.Run(times).Outcome);
 
         for (var i = 0; i < taps.Count; i++)
         {
-            foreach (var outside in new[] { taps[i].Window!.From - SolveCommand.FrameTime, taps[i].Window!.To + SolveCommand.FrameTime })
+            foreach (var outside in new[] { taps[i].Window!.From - StoredSolutions.FrameTime, taps[i].Window!.To + StoredSolutions.FrameTime })
             {
                 if (outside is not { } at)
                 {
@@ -67,7 +67,7 @@ public sealed class LevelWindowTests
         var widths = new List<double>();
         for (var i = 0; i < taps.Count; i++)
         {
-            var before = Math.Max(i == 0 ? SolveCommand.StartAt : taps[i - 1].At, taps[i].At - ForgivenessScan.DefaultReach);
+            var before = Math.Max(i == 0 ? StoredSolutions.StartAt : taps[i - 1].At, taps[i].At - ForgivenessScan.DefaultReach);
             var after = Math.Min(i == taps.Count - 1 ? double.PositiveInfinity : taps[i + 1].At, taps[i].At + ForgivenessScan.DefaultReach);
             widths.Add(taps[i].Window!.Width(before, after));
         }

@@ -1,4 +1,3 @@
-using System.CommandLine;
 using Canard.Engine.Input;
 using Canard.Engine.Raylib.Input;
 using Canard.Engine.Raylib.Window;
@@ -6,30 +5,23 @@ using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Tools.Runs;
 
-namespace Canard.App.Commands;
+namespace Canard.App.Sessions;
 
 /// <summary>
-/// <c>--headless --taps FILE</c>: replays a whole session of play without a window. The file is a JSON list of
-/// steps at game times (<see cref="TapScript"/>): taps, key presses, keys held for a time, clicks on a named
-/// button; "start", "next" and "replay" click the shown control bound to UIManager's StartGame, LoadNextLevel
-/// or RestartGame. The demos (<c>canard demo NAME --taps FILE</c>) replay the same way. Without <c>--seconds</c> the run lasts until two
-/// seconds after the last step (at least the usual ten). Without <c>--headless</c> the same replay is drawn in
-/// the window at exact 60ths of a second, and <c>--screenshot FILE --frames N</c> saves frame N of it.
+/// Replays a whole session of play from a tap script (<see cref="TapScript"/>): taps, key presses, keys held for a
+/// time, clicks on a named button; "start", "next" and "replay" click the shown control bound to UIManager's
+/// StartGame, LoadNextLevel or RestartGame. Without a length the run lasts until two seconds after the last step
+/// (at least the usual ten). Headless it runs frame by frame; in the window it is drawn at exact 60ths of a second,
+/// and a screenshot saves frame N of it. The one watching a replay in the window can pause it (Escape, P) and go
+/// on; it ends as it would have without the pause.
 /// </summary>
-public static class TapsCommand
+public static class TapReplay
 {
     private const float TailSeconds = 2f;
 
-    public static readonly Option<string?> Taps = new("--taps") { Description = "Replay the taps, keys, held keys, button clicks and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, {\"at\": 2, \"do\": \"hold\", \"key\": \"D\", \"for\": 1}, …]), headless or in the window" };
-
-    public static void AddTo(RootCommand root) => root.Options.Add(Taps);
-
-    public static bool Requested(ParseResult parse) => parse.GetValue(Taps) is not null;
-
-    public static int Run(ParseResult parse)
+    public static int Run(SessionOptions options, string path)
     {
         TapScript script;
-        var path = parse.GetValue(Taps)!;
         try
         {
             script = TapScript.Load(path);
@@ -40,16 +32,13 @@ public static class TapsCommand
             return 2;
         }
 
-        var fps = parse.GetValue(CommandLine.Fps);
-        var seconds = parse.GetResult(CommandLine.Seconds) is { Implicit: false }
-            ? parse.GetValue(CommandLine.Seconds)
-            : Math.Max(parse.GetValue(CommandLine.Seconds), (float)script.Length + TailSeconds);
-        if (!HeadlessFrames.AreValid(fps, seconds))
+        var seconds = options.Seconds ?? Math.Max(HeadlessRun.DefaultSeconds, (float)script.Length + TailSeconds);
+        if (!HeadlessFrames.AreValid(options.Fps, seconds))
         {
             return 2;
         }
 
-        using var session = GameSession.Create(parse);
+        using var session = GameSession.Create(options);
         if (session is null)
         {
             return 1;
@@ -59,38 +48,36 @@ public static class TapsCommand
         var input = new ScriptedInput();
         world.InputSource = input;
         var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
-        if (!parse.GetValue(CommandLine.Headless))
+        if (options.Window is { } window)
         {
-            var checkedScene = session.CheckStartScene(parse);
-            return checkedScene != 0 ? checkedScene : RunInWindow(parse, session, player, seconds);
+            var checkedScene = session.CheckStartScene();
+            return checkedScene != 0 ? checkedScene : RunInWindow(session, window, player, seconds);
         }
 
-        var started = session.LoadStartScene(parse);
+        var started = session.LoadStartScene();
         if (started != 0)
         {
             return started;
         }
 
-        PhysicsStatsOption.AttachIfAsked(parse, world);
-        return HeadlessFrames.Run(fps, seconds, player.Tick);
-    }
-
-    private static int RunInWindow(ParseResult parse, GameSession session, TapScriptPlayer player, float seconds)
-    {
-        var world = session.World;
-        var options = WindowCommandLine.Options(parse);
-        if (options is null)
+        if (options.PhysicsStats)
         {
-            return 2;
+            world.GetSystem<PhysicsStatsPrinter>().Output = Console.Out;
         }
 
+        return HeadlessFrames.Run(options.Fps, seconds, player.Tick);
+    }
+
+    private static int RunInWindow(GameSession session, WindowOptions options, TapScriptPlayer player, float seconds)
+    {
+        var world = session.World;
         const float frame = 1f / 60f;
         var frames = options.ScreenshotPath is null ? (long)Math.Round(seconds * 60f) : options.Frames;
         try
         {
             using var window = RaylibWindow.Open(options);
             window.SizeScreen(world);
-            var started = session.LoadStartScene(parse);
+            var started = session.LoadStartScene();
             if (started != 0)
             {
                 return started;

@@ -2,7 +2,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
 
-namespace Canard.App.Commands;
+namespace Canard.App.Sessions;
 
 /// <summary>Runs a world in the window as the command line asks, with a one-line error instead of a stack trace.</summary>
 public static class WindowRunner
