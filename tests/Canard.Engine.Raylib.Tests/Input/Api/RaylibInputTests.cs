@@ -1,7 +1,7 @@
 using Canard.Engine.Input;
 using Canard.Engine.Raylib.Input;
 
-namespace Canard.App.Tests.Input.Api;
+namespace Canard.Engine.Raylib.Tests.Input.Api;
 
 public class RaylibInputTests
 {

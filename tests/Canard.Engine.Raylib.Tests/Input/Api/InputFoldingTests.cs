@@ -3,7 +3,7 @@ using Canard.Engine.Input;
 using Canard.Engine.Raylib.Input;
 using Raylib_cs;
 
-namespace Canard.App.Tests.Input.Api;
+namespace Canard.Engine.Raylib.Tests.Input.Api;
 
 public class InputFoldingTests
 {

@@ -1,7 +1,7 @@
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Window;
 
-namespace Canard.App.Tests.Drawing.Behavior;
+namespace Canard.Engine.Raylib.Tests.Window.Behavior;
 
 public class QualityGovernorTests
 {
