@@ -1,7 +1,7 @@
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Settings;
 
-namespace Canard.App.Tests.Window.Api;
+namespace Canard.Engine.Raylib.Tests.Window.Api;
 
 public class WindowPlacementTests
 {
