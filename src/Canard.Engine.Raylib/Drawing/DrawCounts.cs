@@ -93,6 +93,13 @@ public static unsafe class DrawCounts
         vertices += (long)mesh.VertexCount * instances;
     }
 
+    /// <summary>One instanced draw of a mesh of <paramref name="meshVertices"/> corners, <paramref name="instances"/> times.</summary>
+    internal static void Instanced(int meshVertices, int instances)
+    {
+        drawCalls++;
+        vertices += (long)meshVertices * instances;
+    }
+
     internal static void Casters(int count) => shadowCasters += count;
 
     /// <summary>Draws a mesh with <see cref="RL.DrawMesh"/> and counts it.</summary>

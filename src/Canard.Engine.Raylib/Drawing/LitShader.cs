@@ -6,7 +6,9 @@ namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The shader of solid shapes: wrapped diffuse light from one directional light, a sky/ground ambient, a soft
-/// highlight and a faint rim, so primitives read as rounded 3D shapes in clear colours.
+/// highlight and a faint rim, so primitives read as rounded 3D shapes in clear colours. Made per draw (a mesh's
+/// matrix and colour as uniforms, drawn with <c>DrawMesh</c>) or instanced (each instance brings them, see
+/// <see cref="InstanceBuffer"/>), the instanced one with soft or hard shadow edges built in.
 /// </summary>
 internal sealed class LitShader : IDisposable
 {
@@ -27,11 +29,33 @@ internal sealed class LitShader : IDisposable
         }
         """;
 
-    private const string FragmentSource = """
+    // Instances carry their world matrix, their normal matrix and their colour (InstanceBuffer's locations).
+    private const string InstancedVertexSource = """
         #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 1) in vec3 vertexNormal;
+        layout(location = 2) in mat4 instanceWorld;
+        layout(location = 6) in vec3 instanceNormal0;
+        layout(location = 7) in vec3 instanceNormal1;
+        layout(location = 8) in vec3 instanceNormal2;
+        layout(location = 9) in vec4 instanceColor;
+        uniform mat4 viewProjection;
+        out vec3 fragPosition;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        void main()
+        {
+            vec4 world = instanceWorld * vec4(vertexPosition, 1.0);
+            fragPosition = world.xyz;
+            fragNormal = normalize(mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal);
+            fragColor = instanceColor;
+            gl_Position = viewProjection * world;
+        }
+        """;
+
+    private const string Lighting = """
         in vec3 fragPosition;
         in vec3 fragNormal;
-        uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
@@ -42,11 +66,10 @@ internal sealed class LitShader : IDisposable
         uniform sampler2D shadowMap;
         uniform float shadowTexel;
         uniform int shadows;
-        uniform int shadowReach;
         out vec4 finalColor;
 
         // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples
-        // when shadowReach is 1, one sample when it is 0).
+        // when SHADOW_REACH is 1, one sample when it is 0).
         float lightReaching(vec3 position, vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
@@ -55,14 +78,14 @@ internal sealed class LitShader : IDisposable
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - max(dot(n, toLight), 0.0));
             float lit = 0.0;
-            for (int x = -shadowReach; x <= shadowReach; x++)
-                for (int y = -shadowReach; y <= shadowReach; y++)
+            for (int x = -SHADOW_REACH; x <= SHADOW_REACH; x++)
+                for (int y = -SHADOW_REACH; y <= SHADOW_REACH; y++)
                     lit += p.z - bias > texture(shadowMap, p.xy + vec2(x, y) * shadowTexel).r ? 0.0 : 1.0;
-            float side = float(2 * shadowReach + 1);
+            float side = float(2 * SHADOW_REACH + 1);
             return lit / (side * side);
         }
 
-        void main()
+        vec4 litColor(vec4 surface)
         {
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
@@ -75,14 +98,24 @@ internal sealed class LitShader : IDisposable
             float shade = lightReaching(fragPosition, n, toLight);
             vec3 diffuse = lightColor * wrapped * 0.62 * shade;
             float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 48.0) * 0.18 * shade;
-            float rim = pow(1.0 - max(dot(n, toView), 0.0), 4.0) * 0.08;
-            vec3 lit = colDiffuse.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
-            float fog = 1.0 - exp(-pow(distance * fogDensity, 2.0));
-            // A little noise below one step of 8-bit colour hides banding in wide smooth gradients (sea, sky haze).
-            float noise = fract(sin(dot(gl_FragCoord.xy, vec2(12.9898, 78.233))) * 43758.5453) - 0.5;
-            finalColor = vec4(mix(lit, fogColor, fog) + noise / 255.0, colDiffuse.a);
+            float edge = 1.0 - max(dot(n, toView), 0.0);
+            float rim = edge * edge * edge * edge * 0.08;
+            vec3 lit = surface.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
+            float thickness = distance * fogDensity;
+            float fog = 1.0 - exp(-thickness * thickness);
+            // A little noise below one step of 8-bit colour hides banding in wide smooth gradients (sea, sky haze);
+            // interleaved gradient noise needs no sine, which a software renderer pays dearly for per pixel.
+            float noise = fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))) - 0.5;
+            return vec4(mix(lit, fogColor, fog) + noise / 255.0, surface.a);
         }
         """;
+
+    // One draw per mesh with the colour as a uniform, the shadow's softness chosen each frame.
+    private const string PerDrawFragmentSource = "#version 330\nuniform vec4 colDiffuse;\nuniform int shadowReach;\n#define SHADOW_REACH shadowReach\n" +
+        Lighting + "void main() { finalColor = litColor(colDiffuse); }\n";
+
+    // Instanced: the colour comes with each instance; the softness is fixed, so the sample loop unrolls.
+    private const string InstancedFragmentSource = "flat in vec4 fragColor;\n" + Lighting + "void main() { finalColor = litColor(fragColor); }\n";
 
     private readonly int lightDirectionLoc;
     private readonly int lightColorLoc;
@@ -94,10 +127,18 @@ internal sealed class LitShader : IDisposable
     private readonly int shadowTexelLoc;
     private readonly int shadowsLoc;
     private readonly int shadowReachLoc;
+    private readonly int viewProjectionLoc;
+    private readonly int shadowMapLoc;
 
+    /// <summary>The per-draw shader.</summary>
     public LitShader()
+        : this(RL.LoadShaderFromMemory(VertexSource, PerDrawFragmentSource))
     {
-        Shader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+    }
+
+    private LitShader(Shader shader)
+    {
+        Shader = shader;
         lightDirectionLoc = RL.GetShaderLocation(Shader, "lightDirection");
         lightColorLoc = RL.GetShaderLocation(Shader, "lightColor");
         ambientColorLoc = RL.GetShaderLocation(Shader, "ambientColor");
@@ -108,6 +149,8 @@ internal sealed class LitShader : IDisposable
         shadowTexelLoc = RL.GetShaderLocation(Shader, "shadowTexel");
         shadowsLoc = RL.GetShaderLocation(Shader, "shadows");
         shadowReachLoc = RL.GetShaderLocation(Shader, "shadowReach");
+        viewProjectionLoc = RL.GetShaderLocation(Shader, "viewProjection");
+        shadowMapLoc = RL.GetShaderLocation(Shader, "shadowMap");
         unsafe
         {
             // DrawMesh binds a material's second map to texture slot 1 and tells this location about it.
@@ -115,7 +158,31 @@ internal sealed class LitShader : IDisposable
         }
     }
 
+    /// <summary>The instanced shader, with soft (3 × 3 samples) or hard shadow edges.</summary>
+    public static LitShader Instanced(bool soft) =>
+        new(RL.LoadShaderFromMemory(InstancedVertexSource, $"#version 330\n#define SHADOW_REACH {(soft ? 1 : 0)}\n" + InstancedFragmentSource));
+
     public Shader Shader { get; }
+
+    /// <summary>The camera's view and projection (Raylib layout), for the instanced shader.</summary>
+    public void SetViewProjection(System.Numerics.Matrix4x4 viewProjection) => RL.SetShaderValueMatrix(Shader, viewProjectionLoc, viewProjection);
+
+    /// <summary>Binds the shadow map's depth texture to texture slot 1 for the instanced shader's draws (DrawMesh does it for the per-draw one).</summary>
+    public void BindShadowTexture(Texture2D depth)
+    {
+        RL.SetShaderValue(Shader, shadowMapLoc, 1, ShaderUniformDataType.Int);
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.EnableTexture(depth.Id);
+        Rlgl.ActiveTextureSlot(0);
+    }
+
+    /// <summary>Lets go of texture slot 1 after the instanced draws.</summary>
+    public static void UnbindShadowTexture()
+    {
+        Rlgl.ActiveTextureSlot(1);
+        Rlgl.DisableTexture();
+        Rlgl.ActiveTextureSlot(0);
+    }
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
@@ -132,7 +199,7 @@ internal sealed class LitShader : IDisposable
         RL.SetShaderValue(Shader, fogDensityLoc, density, ShaderUniformDataType.Float);
     }
 
-    /// <summary>Shadows from the map (whose texture the material carries in its second map), or none; soft edges or hard.</summary>
+    /// <summary>Shadows from the map, or none; soft edges or hard (the instanced shader's edges are built in).</summary>
     public void SetShadows(ShadowMap? map, bool soft)
     {
         RL.SetShaderValue(Shader, shadowsLoc, map is null ? 0 : 1, ShaderUniformDataType.Int);

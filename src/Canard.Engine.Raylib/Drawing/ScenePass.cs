@@ -10,38 +10,33 @@ namespace Canard.Engine.Raylib.Drawing;
 
 /// <summary>
 /// The 3D scene as the main camera sees it: the light's shadow map, a sky gradient, the solid mesh renderers lit by
-/// the scene's light and shadowed,
-/// the particles, the see-through meshes back to front, then the blended lines and trails. Walks the render
-/// registry's lists and allocates nothing once its buffers have grown. Its shadow map size and supersampling follow
-/// the window's <see cref="RenderQuality"/>; a frame saved as a screenshot gets the full look.
+/// the scene's light and shadowed, the particles, the see-through meshes back to front, then the blended lines and
+/// trails. Shapes are drawn instanced, one draw call per shape and roundness whatever their colours
+/// (<see cref="SceneBatches"/>); only those in view are drawn, and only those inside the light's box go into the
+/// shadow map. Allocates nothing once its buffers have grown. Its shadow map size and supersampling follow the
+/// window's <see cref="RenderQuality"/>; a frame saved as a screenshot gets the full look.
 /// </summary>
 public sealed class ScenePass : IDrawPass
 {
     private const int CullFront = 0;
     private const int CullBack = 1;
 
-    private readonly LitShader shader = new();
-    private readonly PrimitiveMeshes meshes = new();
-    private readonly PrimitiveMeshes particleMeshes = new(detail: 0.35f);
+    private readonly LitShader softShader = LitShader.Instanced(soft: true);
+    private readonly LitShader hardShader = LitShader.Instanced(soft: false);
+    private readonly ShapeMeshes meshes = new();
+    private readonly InstanceBuffer instances = new();
+    private readonly SceneBatches batches = new();
     private readonly RenderQuality quality;
     private readonly SupersampleTarget supersample = new();
-    private RayMaterial material;
     private readonly ShadowMap? shadows;
-    private Matrix4x4[] transforms = new Matrix4x4[64];
-    private int[] seeThrough = new int[32];
-    private float[] seeThroughKeys = new float[32];
-    private int seeThroughCount;
 
     public ScenePass(RenderQuality quality)
     {
         this.quality = quality;
-        material = RL.LoadMaterialDefault();
-        material.Shader = shader.Shader;
         var map = new ShadowMap(quality.ShadowMapSize);
         if (map.Available)
         {
             shadows = map;
-            SetShadowTexture(map.DepthTexture);
         }
         else
         {
@@ -54,48 +49,98 @@ public sealed class ScenePass : IDrawPass
     public void Draw(World world, in DrawFrame frame)
     {
         var registry = world.GetSystem<RenderRegistry>();
-        PrepareTransforms(registry.Meshes);
-        if (shadows is not null && registry.MainCamera is { } camera)
+        var camera = registry.MainCamera;
+        var scale = frame.Captured ? quality.FullSceneScale : quality.SceneScale;
+        var sceneHeight = Math.Max(1, (int)MathF.Round(frame.Height * scale));
+        var view = camera is null ? default : ViewMatrices.Of(camera, frame.Width / (float)Math.Max(1, frame.Height));
+        if (camera is not null)
         {
-            shadows.Resize(frame.Captured ? RenderQuality.FullShadowMapSize(frame.Width, frame.Height) : quality.ShadowMapSize);
-            SetShadowTexture(shadows.DepthTexture);
-            DrawShadows(registry, camera);
+            Gather(registry, camera, view, sceneHeight, frame);
+        }
+
+        if (shadows is not null && camera is not null)
+        {
+            DrawShadows();
             PixelSpace.Begin(frame);
         }
 
-        var scale = frame.Captured ? quality.FullSceneScale : quality.SceneScale;
         if (scale == 1f)
         {
-            DrawScene(world, frame);
+            DrawScene(registry, camera, view, frame);
             return;
         }
 
-        DrawScene(world, supersample.Begin(frame, scale));
+        DrawScene(registry, camera, view, supersample.Begin(frame, scale));
         supersample.End(frame);
     }
 
-    private void DrawScene(World world, in DrawFrame frame)
+    /// <summary>Sorts the frame's shapes into instanced draws and sends their instances to the GPU, before anything is drawn.</summary>
+    private void Gather(RenderRegistry registry, Camera camera, in ViewMatrices view, int sceneHeight, in DrawFrame frame)
     {
-        var registry = world.GetSystem<RenderRegistry>();
-        var camera = registry.MainCamera;
+        (ViewVolume, float)? light = null;
+        if (shadows is not null)
+        {
+            shadows.Resize(frame.Captured ? RenderQuality.FullShadowMapSize(frame.Width, frame.Height) : quality.ShadowMapSize);
+            var (focus, radius) = ShadowMap.Region(camera);
+            shadows.Aim(registry.MainLight?.Direction ?? Light.DefaultDirection, focus, radius);
+            light = (new ViewVolume(shadows.LightViewProjection), shadows.Size / (2f * radius));
+        }
+
+        var halfView = MathF.Tan(Math.Clamp(camera.fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var volume = new ViewVolume(Raymath.MatrixMultiply(view.View, view.Projection));
+        batches.Fill(registry, volume, view.Eye, sceneHeight * 0.5f / halfView, light, instances);
+        instances.Upload();
+    }
+
+    private void DrawScene(RenderRegistry registry, Camera? camera, in ViewMatrices view, in DrawFrame frame)
+    {
         var sky = camera?.backgroundColor ?? Camera.DefaultBackground;
         var horizon = Horizon(sky);
-        DrawSky(frame, sky, horizon);
         if (camera is null)
         {
+            DrawSky(sky, horizon);
+            Rlgl.DisableDepthTest();
             return;
         }
 
-        var view = ViewMatrices.Of(camera, frame.Width / (float)Math.Max(1, frame.Height));
+        var shader = frame.Captured || quality.SoftShadows ? softShader : hardShader;
         Begin3D(view);
-        SetLight(registry.MainLight, view.Eye);
+        SetLight(shader, registry.MainLight, view.Eye);
+        shader.SetViewProjection(Raymath.MatrixMultiply(view.View, view.Projection));
         shader.SetFog(new Vector3(horizon.r, horizon.g, horizon.b), FogDensity(camera));
-        shader.SetShadows(shadows, frame.Captured || quality.SoftShadows);
-        DrawOpaqueMeshes(registry.Meshes, view.Eye);
-        DrawParticles(registry.ParticleSystems);
-        DrawSeeThroughMeshes(registry.Meshes);
+        shader.SetShadows(shadows, soft: true);
+        if (shadows is not null)
+        {
+            shader.BindShadowTexture(shadows.DepthTexture);
+        }
+
+        Rlgl.EnableShader(shader.Shader.Id);
+        DrawRuns(batches.Solids);
+        DrawRuns(batches.Particles);
+        Rlgl.DisableShader();
+        // The sky behind what is solid, so only the pixels nothing covers are filled.
+        DrawSky(sky, horizon);
+        if (batches.SeeThrough.Count > 0)
+        {
+            // See-through shapes after everything solid, back to front, without writing depth.
+            Rlgl.EnableShader(shader.Shader.Id);
+            Rlgl.DisableDepthMask();
+            DrawRuns(batches.SeeThrough);
+            Rlgl.EnableDepthMask();
+            Rlgl.DisableShader();
+        }
+
+        LitShader.UnbindShadowTexture();
         DrawBands(registry, view.Eye);
         End3D();
+    }
+
+    private void DrawRuns(List<InstanceRun> runs)
+    {
+        foreach (var run in runs)
+        {
+            meshes[run.Key].Draw(instances, run.First, run.Count);
+        }
     }
 
     /// <summary>The sky paler towards the horizon; far shapes fade into it.</summary>
@@ -104,10 +149,39 @@ public sealed class ScenePass : IDrawPass
     /// <summary>Fog that leaves the near scene clear and is thick at a third of the far plane (at most 120 units).</summary>
     private static float FogDensity(Camera camera) => 1.6f / Math.Clamp(camera.farClipPlane / 3f, 10f, 120f);
 
-    private static void DrawSky(in DrawFrame frame, EngineColor sky, EngineColor horizon)
+    /// <summary>
+    /// The sky as a gradient over the whole picture, darker at the top, at the far end of the depth range: drawn
+    /// after the solid shapes, it fills only what they left empty.
+    /// </summary>
+    private static void DrawSky(EngineColor sky, EngineColor horizon)
     {
-        var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f);
-        RL.DrawRectangleGradientV(0, 0, frame.Width, frame.Height, top.ToRay(), horizon.ToRay());
+        var top = EngineColor.Lerp(sky, EngineColor.Black, 0.12f).WithAlpha(1f).ToRay();
+        var bottom = horizon.ToRay();
+        DrawCounts.Flush();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.EnableDepthTest();
+        // Corners in clip space at depth 1, the value the depth buffer is cleared to: drawn where nothing is nearer.
+        Rlgl.Begin((int)DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(-1f, 1f, 1f);
+        Rlgl.Color4ub(bottom.R, bottom.G, bottom.B, 255);
+        Rlgl.Vertex3f(-1f, -1f, 1f);
+        Rlgl.Vertex3f(1f, -1f, 1f);
+        Rlgl.Color4ub(top.R, top.G, top.B, 255);
+        Rlgl.Vertex3f(1f, 1f, 1f);
+        Rlgl.End();
+        DrawCounts.Flush();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
     }
 
     private static void Begin3D(in ViewMatrices view)
@@ -135,7 +209,7 @@ public sealed class ScenePass : IDrawPass
         Rlgl.DisableDepthTest();
     }
 
-    private void SetLight(Light? light, Vector3 eye)
+    private static void SetLight(LitShader shader, Light? light, Vector3 eye)
     {
         Vector3 direction;
         Vector3 color;
@@ -156,114 +230,15 @@ public sealed class ScenePass : IDrawPass
         shader.SetLight(direction, color, ambient, eye);
     }
 
-    private unsafe void SetColor(EngineColor color) => material.Maps[(int)MaterialMapIndex.Albedo].Color = color.ToRay();
-
-    private unsafe void SetShadowTexture(Texture2D depth) => material.Maps[(int)MaterialMapIndex.Metalness].Texture = depth;
-
-    /// <summary>Each renderer's matrix (Raylib layout) once per frame, for the shadow and the colour pass.</summary>
-    private void PrepareTransforms(IReadOnlyList<MeshRenderer> renderers)
+    private void DrawShadows()
     {
-        if (transforms.Length < renderers.Count)
+        shadows!.Begin();
+        foreach (var run in batches.Casters)
         {
-            Array.Resize(ref transforms, Math.Max(renderers.Count, transforms.Length * 2));
-        }
-
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            transforms[i] = Matrix4x4.Transpose(meshes.Offset(r.mesh) * r.Transform.LocalToWorld);
-        }
-    }
-
-    private void DrawShadows(RenderRegistry registry, Camera camera)
-    {
-        var (focus, radius) = ShadowMap.Region(camera);
-        shadows!.Begin(registry.MainLight?.Direction ?? Light.DefaultDirection, focus, radius);
-        var renderers = registry.Meshes;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            if (IsSolid(renderers[i]))
-            {
-                shadows.Draw(meshes[renderers[i].mesh], transforms[i]);
-            }
+            shadows.Draw(meshes[run.Key], instances, run.First, run.Count);
         }
 
         shadows.End();
-    }
-
-    private static bool IsSolid(MeshRenderer r) => (r.sharedMaterial?.color.a ?? 1f) >= 0.999f;
-
-    /// <summary>Draws the solid renderers and keeps the see-through ones (alpha below 1) aside, farthest first.</summary>
-    private void DrawOpaqueMeshes(IReadOnlyList<MeshRenderer> renderers, Vector3 eye)
-    {
-        seeThroughCount = 0;
-        for (var i = 0; i < renderers.Count; i++)
-        {
-            var r = renderers[i];
-            if (!IsSolid(r))
-            {
-                KeepSeeThrough(i, r, eye);
-                continue;
-            }
-
-            DrawMesh(r, i);
-        }
-
-        Array.Sort(seeThroughKeys, seeThrough, 0, seeThroughCount);
-    }
-
-    private void KeepSeeThrough(int index, MeshRenderer r, Vector3 eye)
-    {
-        if (seeThroughCount == seeThrough.Length)
-        {
-            Array.Resize(ref seeThrough, seeThrough.Length * 2);
-            Array.Resize(ref seeThroughKeys, seeThroughKeys.Length * 2);
-        }
-
-        seeThroughKeys[seeThroughCount] = -Vector3.DistanceSquared(eye, r.Transform.Position);
-        seeThrough[seeThroughCount++] = index;
-    }
-
-    /// <summary>See-through shapes (force fields) after everything solid, back to front, without writing depth.</summary>
-    private void DrawSeeThroughMeshes(IReadOnlyList<MeshRenderer> renderers)
-    {
-        if (seeThroughCount == 0)
-        {
-            return;
-        }
-
-        Rlgl.DisableDepthMask();
-        for (var i = 0; i < seeThroughCount; i++)
-        {
-            DrawMesh(renderers[seeThrough[i]], seeThrough[i]);
-        }
-
-        Rlgl.EnableDepthMask();
-    }
-
-    private void DrawMesh(MeshRenderer r, int index)
-    {
-        SetColor(r.sharedMaterial?.color ?? EngineColor.White);
-        DrawCounts.DrawMesh(meshes[r.mesh], material, transforms[index]);
-    }
-
-    private void DrawParticles(IReadOnlyList<ParticleSystem> systems)
-    {
-        for (var s = 0; s < systems.Count; s++)
-        {
-            var system = systems[s];
-            var mesh = particleMeshes[system.shape];
-            var offset = particleMeshes.Offset(system.shape);
-            for (var i = 0; i < system.ParticleCount; i++)
-            {
-                ref readonly var p = ref system.GetParticle(i);
-                var size = p.Size * (1f - p.Progress * 0.7f);
-                SetColor(system.CurrentColor(p));
-                var spin = Matrix4x4.CreateFromYawPitchRoll(p.Spin + p.Age * 3f, p.Spin * 2f + p.Age * 5f, 0f);
-                var world = offset * Matrix4x4.CreateScale(size) * spin * Matrix4x4.CreateTranslation(p.Position);
-                DrawCounts.DrawMesh(mesh, material, Matrix4x4.Transpose(world));
-            }
-        }
     }
 
     private static void DrawBands(RenderRegistry registry, Vector3 eye)
@@ -306,8 +281,9 @@ public sealed class ScenePass : IDrawPass
     {
         supersample.Dispose();
         shadows?.Dispose();
-        particleMeshes.Dispose();
+        instances.Dispose();
         meshes.Dispose();
-        shader.Dispose();
+        softShader.Dispose();
+        hardShader.Dispose();
     }
 }

@@ -21,6 +21,15 @@ internal sealed class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
+    // Instances bring their world matrix (InstanceBuffer's locations).
+    private const string InstancedVertexSource = """
+        #version 330
+        layout(location = 0) in vec3 vertexPosition;
+        layout(location = 2) in mat4 instanceWorld;
+        uniform mat4 lightViewProjection;
+        void main() { gl_Position = lightViewProjection * instanceWorld * vec4(vertexPosition, 1.0); }
+        """;
+
     private const string FragmentSource = """
         #version 330
         out vec4 finalColor;
@@ -28,14 +37,20 @@ internal sealed class ShadowMap : IDisposable
         """;
 
     private readonly Shader depthShader;
+    private readonly Shader instancedShader;
+    private readonly int lightViewProjectionLoc;
     private RenderTexture2D target;
     private RayMaterial depthMaterial;
+    private Matrix4x4 view = Matrix4x4.Identity;
+    private Matrix4x4 projection = Matrix4x4.Identity;
 
     public ShadowMap(int size)
     {
         depthShader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
         depthMaterial = RL.LoadMaterialDefault();
         depthMaterial.Shader = depthShader;
+        instancedShader = RL.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
+        lightViewProjectionLoc = RL.GetShaderLocation(instancedShader, "lightViewProjection");
         Available = Load(size);
     }
 
@@ -78,7 +93,7 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.UnloadFramebuffer(target.Id);
     }
 
-    /// <summary>The light's view and projection (Raylib layout) of the last <see cref="Begin"/>.</summary>
+    /// <summary>The light's view and projection (Raylib layout) of the last <see cref="Aim"/>.</summary>
     public Matrix4x4 LightViewProjection { get; private set; } = Matrix4x4.Identity;
 
     public Texture2D DepthTexture => target.Depth;
@@ -93,16 +108,27 @@ internal sealed class ShadowMap : IDisposable
         return (t.Position + forward * distance, Math.Clamp(distance * halfView * 1.8f, 6f, 40f));
     }
 
-    /// <summary>Starts the depth pass into the shadow texture.</summary>
+    /// <summary>Starts the depth pass into the shadow texture, aimed as <see cref="Aim"/> sets.</summary>
     public void Begin(Vector3 lightDirection, Vector3 focus, float radius)
+    {
+        Aim(lightDirection, focus, radius);
+        Begin();
+    }
+
+    /// <summary>Points the light's square view at the region (sets <see cref="LightViewProjection"/>); draws nothing.</summary>
+    public void Aim(Vector3 lightDirection, Vector3 focus, float radius)
     {
         var direction = Vector3.Normalize(lightDirection);
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var reach = radius * 3f;
-        var view = Raymath.MatrixLookAt(focus - direction * reach, focus, up);
-        var projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1, reach * 2f);
+        view = Raymath.MatrixLookAt(focus - direction * reach, focus, up);
+        projection = Raymath.MatrixOrtho(-radius, radius, -radius, radius, 0.1, reach * 2f);
         LightViewProjection = Raymath.MatrixMultiply(view, projection);
+    }
 
+    /// <summary>Starts the depth pass into the shadow texture as last aimed.</summary>
+    public void Begin()
+    {
         RL.BeginTextureMode(target);
         Rlgl.Viewport(0, 0, Size, Size);
         RL.ClearBackground(Raylib_cs.Color.White);
@@ -124,6 +150,16 @@ internal sealed class ShadowMap : IDisposable
         DrawCounts.DrawMesh(mesh, depthMaterial, transform);
     }
 
+    /// <summary>Solid shapes into the map, <paramref name="count"/> instances of one mesh from <paramref name="first"/> in <paramref name="instances"/>.</summary>
+    public void Draw(ShapeMesh mesh, InstanceBuffer instances, int first, int count)
+    {
+        RL.SetShaderValueMatrix(instancedShader, lightViewProjectionLoc, LightViewProjection);
+        Rlgl.EnableShader(instancedShader.Id);
+        mesh.Draw(instances, first, count);
+        Rlgl.DisableShader();
+        DrawCounts.Casters(count);
+    }
+
     public void End()
     {
         DrawCounts.Flush();
@@ -136,5 +172,6 @@ internal sealed class ShadowMap : IDisposable
     {
         Unload();
         RL.UnloadShader(depthShader);
+        RL.UnloadShader(instancedShader);
     }
 }

@@ -34,9 +34,16 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly HashSet<KeyboardKey> pressedKeys = new();
     private bool sampledHeld;
     private bool fullscreenAsked;
+    private bool closeAsked;
 
     /// <summary>Which window key each engine key reads.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
+
+    /// <summary>
+    /// The window's close button was used before a poll made while waiting for a frame: Raylib keeps
+    /// that only until its next poll, so the input keeps it for the window's loop.
+    /// </summary>
+    public bool CloseAsked => closeAsked;
 
     public void Poll(InputState state)
     {
@@ -82,7 +89,9 @@ public sealed class RaylibInput : IInputSource, IDisposable
     /// <summary>
     /// Waits this long for the next frame. Without a source that sees every press it polls the window's events at
     /// least every <see cref="PollInterval"/> meanwhile and keeps what each poll saw, so a click that starts and
-    /// ends between two frames is still seen; with one it simply waits.
+    /// ends between two frames is still seen; with one it simply waits. Each poll replaces what Raylib reports per
+    /// poll (a key's or button's pressed edge, the close request), so the input keeps those itself: keys from the
+    /// queue, the pointer's changes, <see cref="CloseAsked"/>.
     /// </summary>
     public void WaitForNextFrame(double seconds)
     {
@@ -130,7 +139,8 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     /// <summary>
     /// Keeps what the window's last poll of its events brought: the queued key presses (the next poll empties the
-    /// queue) and, without a source that sees every press, a change of the pointer's state.
+    /// queue), a close request (the next poll forgets it) and, without a source that sees every press, a change of
+    /// the pointer's state.
     /// </summary>
     private void Collect()
     {
@@ -139,6 +149,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
             queuedKeys.Add((KeyboardKey)k);
         }
 
+        closeAsked |= RL.WindowShouldClose();
         var held = RL.GetTouchPointCount() > 0 || RL.IsMouseButtonDown(MouseButton.Left);
         if (held != sampledHeld && buttonEdges is null)
         {

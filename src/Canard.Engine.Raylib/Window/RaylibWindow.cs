@@ -94,7 +94,7 @@ public sealed class RaylibWindow : IDisposable
     public static RaylibWindow Open(WindowOptions options) => new(options);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
-    public bool CloseRequested => RL.WindowShouldClose();
+    public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
 
     /// <summary>
     /// The window's input, for loops that call <see cref="Frame"/> themselves (<see cref="Run"/> sets its own):

@@ -28,6 +28,8 @@ public class SampledInputWindowTests(VirtualDisplay display)
 
         Thread.Sleep(300);
         run.Send("key", "--window", "%1", "space");
+        // A tap fires once per frame: the clicks come frames after the Space.
+        Thread.Sleep(200);
         for (var i = 0; i < 3; i++)
         {
             run.Send("mousedown", "1", "sleep", "0.12", "mouseup", "1", "sleep", "0.15");
@@ -38,5 +40,24 @@ public class SampledInputWindowTests(VirtualDisplay display)
         Assert.Equal(0, run.WaitForExit());
         Assert.Single(run.Lines, l => l == "OnStartGame trigerred");
         Assert.Equal(4, run.Lines.Count(l => l == "OnLeftMouseButtonDown triggered"));
+    }
+
+    /// <summary>
+    /// Regression: Raylib forgets a close request at its next poll of events, so an Escape seen by the poll at the
+    /// end of a frame was lost to the polls made while waiting for the next one, and the window stayed open. A
+    /// small window leaves most of each frame to waiting.
+    /// </summary>
+    [WindowFact]
+    public void SampledPointer_EscapeBeforeTheWaitForAFrame_ClosesTheWindow()
+    {
+        using var assets = new AssetsCopy();
+        assets.Write("scenes/ShellOnly.json", """{"objects": [{"template": "LevelShell", "name": "LevelShell"}]}""");
+        assets.Write("build.json", """{"scenes": ["ShellOnly"]}""");
+        var environment = new Dictionary<string, string> { [RaylibInput.PointerInputVariable] = "sampled" };
+        using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "180x320", "--log-format", "plain");
+        run.WaitForLine("OnLoadMainMenu trigerred");
+        run.Send("key", "--window", "%1", "Escape");
+
+        Assert.Equal(0, run.WaitForExit(5));
     }
 }
