@@ -43,12 +43,12 @@ public class SampledInputWindowTests(VirtualDisplay display)
     }
 
     /// <summary>
-    /// Regression: Raylib forgets a close request at its next poll of events, so an Escape seen by the poll at the
-    /// end of a frame was lost to the polls made while waiting for the next one, and the window stayed open. A
-    /// small window leaves most of each frame to waiting.
+    /// Regression: Raylib forgets what a poll of events saw at its next poll, so a key (Escape, which once closed the
+    /// window and now pauses) seen by the poll at the end of a frame was lost to the polls made while waiting for the
+    /// next one. A small window leaves most of each frame to waiting.
     /// </summary>
     [WindowFact]
-    public void SampledPointer_EscapeBeforeTheWaitForAFrame_ClosesTheWindow()
+    public void SampledPointer_EscapeBeforeTheWaitForAFrame_PausesAndQuitEnds()
     {
         using var assets = new AssetsCopy();
         assets.Write("scenes/ShellOnly.json", """{"objects": [{"template": "LevelShell", "name": "LevelShell"}]}""");
@@ -57,6 +57,8 @@ public class SampledInputWindowTests(VirtualDisplay display)
         using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "180x320", "--log-format", "plain");
         run.WaitForLine("OnLoadMainMenu trigerred");
         run.Send("key", "--window", "%1", "Escape");
+        run.WaitForLine("Game paused", 5);
+        run.Send("key", "--window", "%1", "Up", "Return");
 
         Assert.Equal(0, run.WaitForExit(5));
     }
