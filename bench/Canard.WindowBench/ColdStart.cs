@@ -7,7 +7,8 @@ namespace Canard.WindowBench;
 /// Program start to the first frame of level 1 drawn (the process asked for one frame and then closes), beside a
 /// bare Raylib-cs program that opens the same 540 × 960 window and draws one frame. Runs the three in turn, so
 /// load from elsewhere on the machine falls on all alike: the bare program, the game as built, the game as
-/// published (ReadyToRun). Reports the median wall time of each and the ratios to the bare program.
+/// published (ReadyToRun) and as published native (ahead-of-time compiled; needs clang). Reports the median wall
+/// time of each and the ratios to the bare program.
 /// </summary>
 public static class ColdStart
 {
@@ -17,9 +18,13 @@ public static class ColdStart
         var app = Path.Combine(root, "src", "Canard.App");
         var bareProject = Path.Combine(root, "bench", "Canard.BareWindow");
         var published = Path.Combine(Path.GetTempPath(), "canard-cold-start-" + Environment.ProcessId);
+        var native = published + "-native";
+        var bareNative = published + "-bare-native";
         var rid = RuntimeInformation.RuntimeIdentifier;
         if (!Dotnet(root, "build", "-c", "Release", app) || !Dotnet(root, "build", "-c", "Release", bareProject) ||
-            !Dotnet(root, "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-o", published, app))
+            !Dotnet(root, "publish", "-c", "Release", "-r", rid, "--self-contained", "false", "-o", published, app) ||
+            !Dotnet(root, "publish", "-c", "Release", "-r", rid, "-p:PublishAot=true", "-o", native, app) ||
+            !Dotnet(root, "publish", "-c", "Release", "-r", rid, "-p:PublishAot=true", "-o", bareNative, bareProject))
         {
             return 1;
         }
@@ -29,8 +34,10 @@ public static class ColdStart
         var programs = new (string Name, string Path, string[] Args)[]
         {
             ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), []),
+            ("bare window, native", Path.Combine(bareNative, "Canard.BareWindow" + exe), []),
             ("canard, dotnet build", Path.Combine(app, "bin", "Release", "net10.0", "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
             ("canard, published (R2R)", Path.Combine(published, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
+            ("canard, published (native)", Path.Combine(native, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
         };
         var times = programs.Select(_ => new List<double>()).ToArray();
 
@@ -53,15 +60,20 @@ public static class ColdStart
         }
 
         Console.WriteLine($"Start to first frame drawn and closed, median of {runs} runs each, in turn ({Environment.ProcessorCount} cores)");
+        // Each build against the bare window built the same way: the native game against the native bare window.
         var bare = Median(times[0]);
+        var bareNativeTime = Median(times[1]);
         for (var p = 0; p < programs.Length; p++)
         {
             var median = Median(times[p]);
-            var ratio = p == 0 ? "" : $"  {median / bare:F2}x the bare window (goal <= 1.5)";
+            var reference = programs[p].Name.Contains("native", StringComparison.Ordinal) ? bareNativeTime : bare;
+            var ratio = p <= 1 ? "" : $"  {median / reference:F2}x the bare window built alike (goal <= 1.2); {median / bare:F2}x the bare JIT window";
             Console.WriteLine($"{programs[p].Name,-26}: {median * 1000,7:F0} ms{ratio}");
         }
 
         Directory.Delete(published, recursive: true);
+        Directory.Delete(native, recursive: true);
+        Directory.Delete(bareNative, recursive: true);
         Directory.Delete(home, recursive: true);
         return 0;
     }

@@ -2,7 +2,7 @@ namespace Canard.Engine.Core;
 
 /// <summary>The moments a component class overrides, so the world and the physics visit only those who listen.</summary>
 [Flags]
-internal enum ComponentCallbacks
+public enum ComponentCallbacks
 {
     None = 0,
     Update = 1,

@@ -65,7 +65,8 @@ public sealed class SceneObject
     public T AddComponent<T>()
         where T : Component, new() => (T)AddComponent(new T());
 
-    public Component AddComponent(Type type) => AddComponent((Component)Activator.CreateInstance(type)!);
+    /// <summary>Adds a component of a type known only at run time, made by its generated binding.</summary>
+    public Component AddComponent(Type type) => AddComponent((Component)Bindings.TypeBindings.Of(type).Create());
 
     internal Component AddComponent(Component component)
     {

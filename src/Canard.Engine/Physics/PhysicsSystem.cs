@@ -184,6 +184,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
     /// <summary>Brings bodies, shapes and settings up to date with the scene.</summary>
     internal void Sync() => sync.Sync();
 
+    /// <summary>Brings what queries read up to date, as the queries of this class do before they look.</summary>
+    internal void SyncForQuery() => sync.SyncForQuery();
+
     internal void ResolvePending() => sync.ResolvePending();
 
     // ----- queries -----
@@ -208,6 +211,33 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
 
     public bool RayCast(Vector3 origin, Vector3 direction, float maxDistance, out RaycastHit hit) =>
         RayCast(origin, direction, maxDistance, LayerMask.DefaultRaycastLayers, out hit);
+
+    /// <summary>
+    /// The nearest solid collider that a sphere of <paramref name="radius"/> moving from <paramref name="origin"/>
+    /// along <paramref name="direction"/> (any length) touches within <paramref name="maxDistance"/> of travel. The
+    /// hit's point is where the sphere's surface meets the collider, its normal points out of that surface and its
+    /// distance is how far the sphere's centre travelled. Passed through as by <see cref="RayCast(Vector3, Vector3, float, int, out RaycastHit)"/>:
+    /// trigger volumes, layer 2, layers outside the mask and colliders the sphere overlaps at its start.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, out RaycastHit hit) =>
+        SphereCast(origin, radius, direction, maxDistance, layerMask, null, out hit);
+
+    /// <summary>
+    /// As <see cref="SphereCast(Vector3, float, Vector3, float, int, out RaycastHit)"/>, but the colliders tested
+    /// are those on a layer of the mask that <paramref name="accepts"/> takes, trigger volumes included.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, float maxDistance, int layerMask, Predicate<Collider>? accepts, out RaycastHit hit)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (!(length > 1e-12f) || !(maxDistance > 0f) || !(radius >= 0f))
+        {
+            return false;
+        }
+
+        sync.SyncForQuery();
+        return queries.SphereCast(origin, radius, direction / length, maxDistance, layerMask, accepts, out hit);
+    }
 
     /// <summary>Every collider (trigger volumes included) on a layer of the mask that overlaps the sphere, in a stable order.</summary>
     public Collider[] OverlapSphere(Vector3 centre, float radius, int layerMask = LayerMask.AllLayers)

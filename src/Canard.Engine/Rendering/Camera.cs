@@ -1,3 +1,4 @@
+using System.Numerics;
 using Canard.Engine.Core;
 using Canard.Engine.Scenes;
 using Canard.Engine.Values;
@@ -30,6 +31,25 @@ public sealed class Camera : Component
 
     /// <summary>The main camera of a world: the first enabled one in hierarchy order, or null.</summary>
     public static Camera? Main(World world) => world.GetSystem<RenderRegistry>().MainCamera;
+
+    /// <summary>
+    /// Where a world point shows on a screen of <paramref name="screenSize"/> pixels: X from the left, Y from the top
+    /// (both in pixels) and Z the distance in front of the camera along its forward (not positive: behind it).
+    /// </summary>
+    public Vector3 WorldToScreenPoint(Vector3 point, Vector2 screenSize)
+    {
+        var t = Transform;
+        var rotation = t.Rotation;
+        var relative = point - t.Position;
+        var depth = Vector3.Dot(relative, Vector3.Transform(Vector3.UnitZ, rotation));
+        var right = Vector3.Dot(relative, Vector3.Transform(Vector3.UnitX, rotation));
+        var up = Vector3.Dot(relative, Vector3.Transform(Vector3.UnitY, rotation));
+        var halfHeight = MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
+        var aspect = screenSize.X / screenSize.Y;
+        var x = right / (depth * halfHeight * aspect);
+        var y = up / (depth * halfHeight);
+        return new Vector3((x + 1f) * 0.5f * screenSize.X, (1f - y) * 0.5f * screenSize.Y, depth);
+    }
 
     protected override void OnEnable() => World.GetSystem<RenderRegistry>().AddCamera(this);
 

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Scenes;
@@ -14,14 +15,17 @@ public sealed class ComponentTypeRegistry
 
     public IEnumerable<Type> Types => byFullName.Values;
 
-    /// <summary>Registers every concrete component class of the assembly that has a public parameterless constructor.</summary>
+    /// <summary>
+    /// Registers every concrete component class of the assembly that has a public parameterless constructor, as its
+    /// generated scene bindings list them.
+    /// </summary>
     public ComponentTypeRegistry RegisterAssembly(Assembly assembly)
     {
-        foreach (var type in assembly.GetTypes())
+        foreach (var binding in TypeBindings.OfAssembly(assembly))
         {
-            if (IsMakeable(type))
+            if (IsMakeable(binding.Type))
             {
-                Register(type);
+                Register(binding.Type);
             }
         }
 
@@ -35,7 +39,9 @@ public sealed class ComponentTypeRegistry
     {
         if (!IsMakeable(type))
         {
-            throw new ArgumentException($"{type.FullName} cannot be made from scene files: it must be a concrete, non-generic Component with a public parameterless constructor.", nameof(type));
+            throw new ArgumentException(TypeBindings.Find(type) is null
+                ? $"{type.FullName} has no generated scene bindings: build {type.Assembly.GetName().Name} with Canard.Engine.Generators as an analyzer."
+                : $"{type.FullName} cannot be made from scene files: it must be a concrete, non-generic Component with a public parameterless constructor.", nameof(type));
         }
 
         if (!byFullName.TryAdd(type.FullName!, type))
@@ -83,5 +89,5 @@ public sealed class ComponentTypeRegistry
 
     private static bool IsMakeable(Type type) =>
         type.IsClass && !type.IsAbstract && !type.ContainsGenericParameters && typeof(Component).IsAssignableFrom(type) &&
-        type.GetConstructor(Type.EmptyTypes) is not null;
+        TypeBindings.Find(type) is { CanCreate: true };
 }

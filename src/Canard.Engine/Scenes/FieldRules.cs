@@ -1,48 +1,40 @@
 using System.Collections;
-using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Scenes;
 
 /// <summary>
-/// The bounds (<see cref="IValueRule"/>) and <see cref="RequiredAttribute"/> marks of a type's fields, found once
-/// per type, and the check of one built component against them.
+/// The check of one built component against the bounds (<see cref="IValueRule"/>) and <see cref="RequiredAttribute"/>
+/// marks its binding lists for its fields.
 /// </summary>
-internal sealed class FieldRules
+internal static class FieldRules
 {
-    private static readonly ConcurrentDictionary<Type, FieldRules> Cache = new();
-    private readonly (FieldInfo Field, IValueRule Rule)[] bounded;
-    private readonly FieldInfo[] required;
-    private readonly Type[] companions;
-
-    private FieldRules(Type type)
-    {
-        var fields = FieldTable.Of(type).Fields;
-        bounded = fields.SelectMany(f => f.GetCustomAttributes(inherit: true).OfType<IValueRule>().Select(r => (f, r))).ToArray();
-        required = fields.Where(f => f.IsDefined(typeof(RequiredAttribute), inherit: true)).ToArray();
-        companions = type.GetCustomAttributes<RequiresComponentAttribute>(inherit: true).Select(a => a.Type).ToArray();
-    }
-
-    public static FieldRules Of(Type type) => Cache.GetOrAdd(type, static t => new FieldRules(t));
-
     /// <summary>
     /// Reports each field out of its bounds, and (when <paramref name="withRequired"/>) each required field left empty
     /// and each component the type requires beside it that its object lacks (reported with an empty field name).
     /// </summary>
-    public void Check(Component component, bool withRequired, Action<string, string> fault)
+    public static void Check(TypeBinding binding, Component component, bool withRequired, Action<string, string> fault)
     {
-        foreach (var (field, rule) in bounded)
+        foreach (var field in binding.Fields)
         {
-            var value = field.GetValue(component);
-            foreach (var (axis, number) in Numbers(value))
+            if (field.Rules.Count == 0)
             {
-                if (rule.Problem(number) is { } problem)
+                continue;
+            }
+
+            var value = field.GetValue(component);
+            foreach (var rule in field.Rules)
+            {
+                foreach (var (axis, number) in Numbers(value))
                 {
-                    fault(field.Name, $"{problem}, not {Text(value)}" + (axis is null ? "" : $" ({axis})"));
-                    break;
+                    if (rule.Problem(number) is { } problem)
+                    {
+                        fault(field.Name, $"{problem}, not {Text(value)}" + (axis is null ? "" : $" ({axis})"));
+                        break;
+                    }
                 }
             }
         }
@@ -52,8 +44,13 @@ internal sealed class FieldRules
             return;
         }
 
-        foreach (var field in required)
+        foreach (var field in binding.Fields)
         {
+            if (!field.IsRequired)
+            {
+                continue;
+            }
+
             var value = field.GetValue(component);
             var empty = value switch
             {
@@ -71,7 +68,7 @@ internal sealed class FieldRules
             }
         }
 
-        foreach (var companion in companions)
+        foreach (var companion in binding.Companions)
         {
             if (component.SceneObject.GetComponent(companion) is null)
             {

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Text.Json;
 using Canard.Engine.Core;
 using Canard.Engine.Logging;
@@ -94,7 +95,16 @@ public static class SceneChecker
         try
         {
             // The value a scene field would hold: {"kind": "Name"}.
-            var value = JsonSerializer.SerializeToElement(new Dictionary<string, string> { [kind.Kind] = name });
+            var buffer = new ArrayBufferWriter<byte>();
+            using (var writer = new Utf8JsonWriter(buffer))
+            {
+                writer.WriteStartObject();
+                writer.WriteString(kind.Kind, name);
+                writer.WriteEndObject();
+            }
+
+            using var document = JsonDocument.Parse(buffer.WrittenMemory);
+            var value = document.RootElement.Clone();
             resolve(new AssetRequest(world, files, kind.Kind, name, kind.AssetType, value));
         }
         catch (SceneDataException e)

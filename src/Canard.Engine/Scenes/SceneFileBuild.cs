@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 using Canard.Engine.Values;
 
@@ -19,6 +20,10 @@ internal sealed class SceneFileBuild
     private static readonly string[] ComponentKeys = { "type", "enabled", "fields" };
 
     private static readonly ReferenceScope NoScope = ReferenceScope.ForScene();
+    private static readonly ValueForm TagForm = ValueForm.Of<string>();
+    private static readonly ValueForm ActiveForm = ValueForm.Of<bool>();
+    private static readonly ValueForm VectorForm = ValueForm.Of<Vector3>();
+    private static readonly ValueForm RotationForm = ValueForm.Of<Quaternion>();
 
     private const float SmallestScale = 0.0001f;
     private const double LargestPosition = 1_000_000;
@@ -391,16 +396,18 @@ internal sealed class SceneFileBuild
         }
 
         CheckKeys(element, ComponentKeys, obj.Path, type.Name);
-        Component component;
+        Component made;
         try
         {
-            component = obj.AddComponent(type);
+            made = (Component)TypeBindings.Of(type).Create();
         }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+        catch (Exception e)
         {
-            Error(obj.Path, type.Name, $"the component could not be made: {e.InnerException.Message}");
+            Error(obj.Path, type.Name, $"the component could not be made: {e.Message}");
             return;
         }
+
+        var component = obj.AddComponent(made);
 
         element.TryGetProperty("fields", out var fields);
         element.TryGetProperty("enabled", out var enabled);
@@ -445,24 +452,24 @@ internal sealed class SceneFileBuild
                 switch (member.Name)
                 {
                     case "tag":
-                        obj.Tag = (string?)reader.Read(member.Value, typeof(string), NoScope) ?? "Untagged";
+                        obj.Tag = (string?)reader.Read(member.Value, TagForm, NoScope) ?? "Untagged";
                         break;
                     case "layer":
                         obj.Layer = ReadLayer(member.Value);
                         break;
                     case "active":
-                        obj.SetActiveSelfSilently((bool)reader.Read(member.Value, typeof(bool), NoScope)!);
+                        obj.SetActiveSelfSilently((bool)reader.Read(member.Value, ActiveForm, NoScope)!);
                         break;
                     case "position":
-                        obj.Transform.LocalPosition = Bounded((Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, 0, LargestPosition);
+                        obj.Transform.LocalPosition = Bounded((Vector3)reader.Read(member.Value, VectorForm, NoScope)!, 0, LargestPosition);
                         break;
                     case "rotation":
-                        obj.Transform.LocalRotation = (Quaternion)reader.Read(member.Value, typeof(Quaternion), NoScope)!;
+                        obj.Transform.LocalRotation = (Quaternion)reader.Read(member.Value, RotationForm, NoScope)!;
                         break;
                     case "scale":
                         obj.Transform.LocalScale = Bounded(member.Value.ValueKind == JsonValueKind.Number
                             ? new Vector3(ValueReader.Single(member.Value))
-                            : (Vector3)reader.Read(member.Value, typeof(Vector3), NoScope)!, SmallestScale, PositiveAttribute.Largest);
+                            : (Vector3)reader.Read(member.Value, VectorForm, NoScope)!, SmallestScale, PositiveAttribute.Largest);
                         break;
                 }
             }
@@ -517,7 +524,7 @@ internal sealed class SceneFileBuild
         foreach (var component in obj.Components)
         {
             var typeName = component.GetType().Name;
-            FieldRules.Of(component.GetType()).Check(component, withRequired,
+            FieldRules.Check(TypeBindings.Of(component.GetType()), component, withRequired,
                 (field, problem) => Error(obj.Path, field.Length == 0 ? typeName : $"{typeName}.{field}", problem));
         }
 
@@ -537,7 +544,7 @@ internal sealed class SceneFileBuild
             var typeName = target.GetType().Name;
             var path = target.SceneObject.Path;
             var faultsBefore = errors.Count;
-            reader.FillFields(target, fields, scope, (field, e) =>
+            reader.FillFields(target, TypeBindings.Of(target.GetType()), fields, scope, (field, e) =>
             {
                 AddFaults(e.FileFaults);
                 Error(path, $"{typeName}.{field}{e.Place}", e.Message);

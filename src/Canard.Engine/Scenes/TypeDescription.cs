@@ -1,5 +1,5 @@
-using System.Reflection;
 using System.Text;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 
 namespace Canard.Engine.Scenes;
@@ -7,11 +7,13 @@ namespace Canard.Engine.Scenes;
 /// <summary>What <c>canard scene describe TYPE</c> prints: a component's fillable fields with their types and help texts.</summary>
 public static class TypeDescription
 {
-    public static string Describe(Type type)
+    public static string Describe(Type type) => Describe(TypeBindings.Of(type));
+
+    public static string Describe(TypeBinding binding)
     {
         var text = new StringBuilder();
-        text.Append(type.Name).Append(" (").Append(type.FullName).Append(')').Append('\n');
-        var fields = FieldTable.Of(type).Fields;
+        text.Append(binding.Type.Name).Append(" (").Append(binding.Type.FullName).Append(')').Append('\n');
+        var fields = binding.Fields;
         if (fields.Count == 0)
         {
             text.Append("  (no fields to fill)\n");
@@ -19,20 +21,20 @@ public static class TypeDescription
 
         foreach (var field in fields)
         {
-            Field(text, field, "  ", new HashSet<Type> { type });
+            Field(text, field, "  ", new HashSet<Type> { binding.Type });
         }
 
         return text.ToString();
     }
 
-    private static void Field(StringBuilder text, FieldInfo field, string indent, HashSet<Type> seen)
+    private static void Field(StringBuilder text, FieldBinding field, string indent, HashSet<Type> seen)
     {
-        var type = field.FieldType;
-        text.Append(indent).Append(field.Name).Append(": ").Append(TypeNames.Of(type));
-        var shown = Nullable.GetUnderlyingType(type) ?? type;
-        if (shown.IsEnum)
+        var form = field.Form;
+        text.Append(indent).Append(field.Name).Append(": ").Append(TypeNames.Of(form.Type));
+        var shown = Nullable.GetUnderlyingType(form.Type) is not null ? form.Item! : form;
+        if (shown.Type.IsEnum)
         {
-            text.Append(" (").Append(string.Join(" | ", Enum.GetNames(shown))).Append(')');
+            text.Append(" (").Append(string.Join(" | ", Enum.GetNames(shown.Type))).Append(')');
         }
 
         if (!field.IsPublic)
@@ -40,36 +42,34 @@ public static class TypeDescription
             text.Append(" [private]");
         }
 
-        if (field.IsDefined(typeof(RequiredAttribute), inherit: true))
+        if (field.IsRequired)
         {
             text.Append(" [required]");
         }
 
-        foreach (var rule in field.GetCustomAttributes(inherit: true).OfType<IValueRule>())
+        foreach (var rule in field.Rules)
         {
             text.Append(" [").Append(rule.Bound).Append(']');
         }
 
-        var help = FieldTable.HelpOf(field);
-        if (help is not null)
+        if (field.Help is not null)
         {
-            text.Append(" — ").Append(help);
+            text.Append(" — ").Append(field.Help);
         }
 
         text.Append('\n');
 
         // Nested records show their own fields, one level in per record.
-        var item = shown.IsArray ? shown.GetElementType()! :
-            shown.IsGenericType && shown.GetGenericTypeDefinition() == typeof(List<>) ? shown.GetGenericArguments()[0] : shown;
-        item = Nullable.GetUnderlyingType(item) ?? item;
-        if (TypeNames.IsRecord(item) && !IsValue(item) && seen.Add(item))
+        var item = shown.IsArray || shown.IsList ? shown.Item! : shown;
+        item = Nullable.GetUnderlyingType(item.Type) is not null ? item.Item! : item;
+        if (item.Record is { } record && !IsValue(item.Type) && seen.Add(item.Type))
         {
-            foreach (var inner in FieldTable.Of(item).Fields)
+            foreach (var inner in record.Fields)
             {
                 Field(text, inner, indent + "  ", seen);
             }
 
-            seen.Remove(item);
+            seen.Remove(item.Type);
         }
     }
 

@@ -1,11 +1,6 @@
-using System.Collections.Concurrent;
-using System.Numerics;
-using System.Reflection;
-using Canard.Engine.Core;
-
 namespace Canard.Engine.Scenes;
 
-/// <summary>Type names as level designers read them ("float", "List&lt;Transform&gt;"), and what counts as a nested record.</summary>
+/// <summary>Type names as level designers read them ("float", "List&lt;Transform&gt;").</summary>
 public static class TypeNames
 {
     private static readonly Dictionary<Type, string> Simple = new()
@@ -24,8 +19,6 @@ public static class TypeNames
         [typeof(decimal)] = "decimal",
         [typeof(string)] = "string",
     };
-
-    private static readonly ConcurrentDictionary<Assembly, bool> Projects = new();
 
     public static string Of(Type type)
     {
@@ -54,19 +47,4 @@ public static class TypeNames
 
         return type.Name;
     }
-
-    /// <summary>
-    /// A nested record: a struct, or a class marked [Serializable], of the engine or of a project built on it, filled
-    /// from a JSON object field by field. Library types (a Dictionary, a DateTime) are not records: their private
-    /// fields are their own business, not something a scene file may write.
-    /// </summary>
-    public static bool IsRecord(Type type) =>
-        IsOfProject(type.Assembly) && !type.IsPrimitive && !type.IsEnum && !type.IsAbstract && !type.IsInterface && type != typeof(string) &&
-        !typeof(Delegate).IsAssignableFrom(type) && !typeof(Component).IsAssignableFrom(type) &&
-        type != typeof(SceneObject) && type != typeof(Transform) && type != typeof(Vector3) &&
-        (type.IsValueType || (type.IsClass && type.IsDefined(typeof(SerializableAttribute), inherit: false)));
-
-    private static bool IsOfProject(Assembly assembly) =>
-        Projects.GetOrAdd(assembly, static a => a == typeof(Component).Assembly ||
-                                                 a.GetReferencedAssemblies().Any(r => r.Name == typeof(Component).Assembly.GetName().Name));
 }

@@ -1,8 +1,7 @@
-using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using System.Reflection;
 using System.Text.Json;
+using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 using Canard.Engine.Values;
 using Color = Canard.Engine.Values.Color;
@@ -27,18 +26,18 @@ internal sealed class ValueReader
         this.build = build;
     }
 
-    // nullability: what the declaration says about null (a field's or a list item's); null when it says nothing.
-    public object? Read(JsonElement value, Type type, ReferenceScope scope, NullabilityInfo? nullability = null, bool isItem = false)
+    // The form says what the declaration says about null (a field's or a list item's).
+    public object? Read(JsonElement value, ValueForm form, ReferenceScope scope, bool isItem = false)
     {
-        var underlying = Nullable.GetUnderlyingType(type);
-        if (underlying is not null)
+        var type = form.Type;
+        if (Nullable.GetUnderlyingType(type) is not null)
         {
-            return value.ValueKind == JsonValueKind.Null ? null : Read(value, underlying, scope);
+            return value.ValueKind == JsonValueKind.Null ? null : Read(value, form.Item!, scope);
         }
 
         if (value.ValueKind == JsonValueKind.Null)
         {
-            if (type.IsValueType || nullability?.WriteState == NullabilityState.NotNull)
+            if (type.IsValueType || form.Nullability == FieldNullability.NotNull)
             {
                 throw new SceneDataException($"expected {Expected(type)}, got null" + (isItem ? "" : " (this field needs a value; leave it out for its default)"));
             }
@@ -120,22 +119,22 @@ internal sealed class ValueReader
             return ReadBinding(value, scope);
         }
 
-        if (type.IsArray && type.GetArrayRank() == 1)
+        if (form.IsArray)
         {
-            var items = ReadItems(value, type.GetElementType()!, scope, nullability?.ElementType);
-            var array = Array.CreateInstance(type.GetElementType()!, items.Count);
+            var items = ReadItems(value, form.Item!, scope);
+            var array = form.NewCollection(items.Count);
             for (var i = 0; i < items.Count; i++)
             {
-                array.SetValue(items[i], i);
+                array[i] = items[i];
             }
 
             return array;
         }
 
-        if (type.IsGenericType && type.GetGenericTypeDefinition() == typeof(List<>))
+        if (form.IsList)
         {
-            var items = ReadItems(value, type.GetGenericArguments()[0], scope, nullability?.GenericTypeArguments[0]);
-            var list = (IList)Activator.CreateInstance(type, items.Count)!;
+            var items = ReadItems(value, form.Item!, scope);
+            var list = form.NewCollection(items.Count);
             foreach (var item in items)
             {
                 list.Add(item);
@@ -149,24 +148,23 @@ internal sealed class ValueReader
             return asset;
         }
 
-        if (TypeNames.IsRecord(type))
+        if (form.Record is { } record)
         {
-            return ReadRecord(value, type, scope);
+            return ReadRecord(value, record, scope);
         }
 
         throw AssetMismatch(value, type) ?? new SceneDataException($"fields of type {TypeNames.Of(type)} cannot be set from scene files");
     }
 
     /// <summary>Fills the named fields of an object (a component or a record) from a JSON object.</summary>
-    public void FillFields(object target, JsonElement fields, ReferenceScope scope, Action<string, SceneDataException> onError)
+    public void FillFields(object target, TypeBinding binding, JsonElement fields, ReferenceScope scope, Action<string, SceneDataException> onError)
     {
-        var table = FieldTable.Of(target.GetType());
         foreach (var member in fields.EnumerateObject())
         {
-            var field = table.Find(member.Name);
+            var field = binding.Find(member.Name);
             if (field is null)
             {
-                var hint = NameHints.Closest(member.Name, table.Names);
+                var hint = NameHints.Closest(member.Name, binding.FieldNames);
                 onError(member.Name, new SceneDataException(hint is null
                     ? $"unknown field '{member.Name}'"
                     : $"unknown field '{member.Name}' (did you mean '{hint}'?)"));
@@ -175,7 +173,7 @@ internal sealed class ValueReader
 
             try
             {
-                field.SetValue(target, Read(member.Value, field.FieldType, scope, table.NullabilityOf(field)));
+                field.SetValue(target, Read(member.Value, field.Form, scope));
             }
             catch (SceneDataException e)
             {
@@ -189,29 +187,31 @@ internal sealed class ValueReader
         }
     }
 
-    private object ReadRecord(JsonElement value, Type type, ReferenceScope scope)
+    private object ReadRecord(JsonElement value, TypeBinding binding, ReferenceScope scope)
     {
+        var type = binding.Type;
         if (value.ValueKind != JsonValueKind.Object)
         {
             throw Wrong(value, $"an object with the fields of {TypeNames.Of(type)}");
         }
 
-        object record;
-        try
-        {
-            record = Activator.CreateInstance(type, nonPublic: true)!;
-        }
-        catch (MissingMethodException)
+        if (!binding.CanCreate)
         {
             throw new SceneDataException($"{TypeNames.Of(type)} has no parameterless constructor, so scene files cannot make one");
         }
-        catch (System.Reflection.TargetInvocationException e) when (e.InnerException is not null)
+
+        object record;
+        try
         {
-            throw new SceneDataException($"{TypeNames.Of(type)} could not be made: {e.InnerException.Message}");
+            record = binding.Create();
+        }
+        catch (Exception e)
+        {
+            throw new SceneDataException($"{TypeNames.Of(type)} could not be made: {e.Message}");
         }
 
         SceneDataException? first = null;
-        FillFields(record, value, scope, (name, e) => first ??= e.Within("." + name));
+        FillFields(record, binding, value, scope, (name, e) => first ??= e.Within("." + name));
         if (first is not null)
         {
             throw first;
@@ -220,11 +220,11 @@ internal sealed class ValueReader
         return record;
     }
 
-    private List<object?> ReadItems(JsonElement value, Type itemType, ReferenceScope scope, NullabilityInfo? itemNullability)
+    private List<object?> ReadItems(JsonElement value, ValueForm itemForm, ReferenceScope scope)
     {
         if (value.ValueKind != JsonValueKind.Array)
         {
-            throw Wrong(value, $"a list of {TypeNames.Of(itemType)}");
+            throw Wrong(value, $"a list of {TypeNames.Of(itemForm.Type)}");
         }
 
         var items = new List<object?>(value.GetArrayLength());
@@ -233,7 +233,7 @@ internal sealed class ValueReader
         {
             try
             {
-                items.Add(Read(item, itemType, scope, itemNullability, isItem: true));
+                items.Add(Read(item, itemForm, scope, isItem: true));
             }
             catch (SceneDataException e)
             {
@@ -480,13 +480,13 @@ internal sealed class ValueReader
         }
 
         var hasArgument = value.TryGetProperty("argument", out var argumentValue);
-        var info = MethodBinding.Find(component.GetType(), method.GetString()!, hasArgument ? 1 : 0);
+        var pressable = MethodBinding.Find(TypeBindings.Of(component.GetType()), method.GetString()!, hasArgument ? 1 : 0);
         object? argument = null;
         if (hasArgument)
         {
             try
             {
-                argument = Read(argumentValue, info.GetParameters()[0].ParameterType, scope);
+                argument = Read(argumentValue, pressable.Parameter!, scope);
             }
             catch (SceneDataException e)
             {
@@ -494,7 +494,7 @@ internal sealed class ValueReader
             }
         }
 
-        return MethodBinding.Create(component, info.Name, hasArgument, argument);
+        return MethodBinding.Create(component, pressable.Name, hasArgument, argument);
     }
 
     private bool TryReadAsset(JsonElement value, Type type, out object? asset)

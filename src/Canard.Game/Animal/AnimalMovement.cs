@@ -1,5 +1,6 @@
 using System.Numerics;
 using Canard.Engine.Core;
+using Canard.Engine.Physics;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
 
@@ -87,9 +88,10 @@ public sealed class AnimalMovement : Component
 
     /// <summary>
     /// Before a bounce off the face through <paramref name="facePoint"/>: moves the flying animal to the mirror
-    /// image of its position across that face, where a point flying its line would be after the bounce. The aim
-    /// line reflects the animal's centre line off the face, so the flight after the bounce runs on the line, however
-    /// deep the physics step found the animal and whatever the frame rate. An animal already moving away is left.
+    /// image of its position across the plane its centre meets when its surface touches that face (the face moved
+    /// out by the animal's radius), where it would be had it turned there. The aim line turns the animal's centre
+    /// line at that plane too, so the flight after the bounce runs on the line, however deep the physics step found
+    /// the animal and whatever the frame rate. An animal already moving away is left.
     /// </summary>
     public void MirrorAcrossFace(Vector3 facePoint, Vector3 normal)
     {
@@ -99,7 +101,20 @@ public sealed class AnimalMovement : Component
         }
 
         var n = Vector3.Normalize(normal);
-        Transform.Position -= 2f * Vector3.Dot(Transform.Position - facePoint, n) * n;
+        var plane = facePoint + (n * Radius());
+        Transform.Position -= 2f * Vector3.Dot(Transform.Position - plane, n) * n;
+    }
+
+    /// <summary>The radius of the animal's sphere collider, scale included; 0 without one.</summary>
+    private float Radius()
+    {
+        if (GetComponent<SphereCollider>() is not { } body)
+        {
+            return 0f;
+        }
+
+        var scale = body.Transform.LossyScale;
+        return body.radius * MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
     }
 
     private void SetDirection(Vector3 newDirection)

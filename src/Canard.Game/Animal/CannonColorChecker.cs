@@ -6,13 +6,5 @@ namespace Canard.Game.Animal;
 /// <summary>The force field's colour test: red counts twice, blue once, green and alpha not at all.</summary>
 public sealed class CannonColorChecker : Component
 {
-    private const double Threshold = 0.06;
-
-    public bool IsMatch(Color color1, Color color2)
-    {
-        // The sum stays in single precision and is compared with the double threshold, so 0.06 in floats
-        // (0.0600000024) does not match.
-        float difference = 2f * MathF.Abs(color1.r - color2.r) + MathF.Abs(color1.b - color2.b);
-        return difference < Threshold;
-    }
+    public bool IsMatch(Color color1, Color color2) => ColourMatch.Matches(color1, color2);
 }

@@ -1,4 +1,5 @@
 using Canard.Tools.Solver;
+using StbImageWriteSharp;
 
 namespace Canard.Tools.Maps;
 
@@ -10,28 +11,23 @@ public static class LevelMap
     {
         var painter = new MapPainter();
         var recorder = new FlightRecorder();
-        PixelCanvas? canvas = null;
-        var result = trial.Run(
-            taps,
-            loaded: world =>
-            {
-                // As loaded: the start cannon has made the duck, and every mesh stands where it starts.
-                canvas = painter.PaintLevel(world);
-                recorder.Attach(world);
-            },
-            afterFrame: recorder.Sample);
-        if (canvas is not null)
+        PixelCanvas canvas;
+        using (var look = trial.Loaded())
         {
-            painter.PaintFlight(canvas, recorder.Log);
-            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (folder is not null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            PngWriter.Write(path, canvas.Width, canvas.Height, canvas.ToRgba());
+            // As loaded: the start cannon has made the duck, and every mesh stands where it starts.
+            canvas = painter.PaintLevel(look);
         }
 
+        var result = trial.Run(taps, loaded: recorder.Attach, afterFrame: recorder.Sample);
+        painter.PaintFlight(canvas, recorder.Log);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (folder is not null)
+        {
+            Directory.CreateDirectory(folder);
+        }
+
+        using var file = File.Create(path);
+        new ImageWriter().WritePng(canvas.ToRgba(), canvas.Width, canvas.Height, ColorComponents.RedGreenBlueAlpha, file);
         return result;
     }
 }

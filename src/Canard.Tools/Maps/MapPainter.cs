@@ -33,7 +33,10 @@ public sealed class MapPainter
         this.pixelsPerUnit = pixelsPerUnit;
     }
 
-    /// <summary>Paints the world as it stands, framed by its play area (or a default box when it has none).</summary>
+    /// <summary>
+    /// Paints a world loaded for the map (it gains colliders, see <see cref="Shapes"/>), as it stands, framed by its play
+    /// area (or a default box when it has none).
+    /// </summary>
     public PixelCanvas PaintLevel(World world)
     {
         var (low, high) = Bounds(world);
@@ -55,71 +58,75 @@ public sealed class MapPainter
     {
         foreach (var area in world.FindObjectsWithTag(GameConstants.TagGameOverObject))
         {
-            if (area.GetComponent<BoxCollider>() is { } box)
+            if (area.GetComponent<BoxCollider>()?.WorldBounds() is var (min, max))
             {
-                var half = Vector3.Abs(box.size * area.Transform.LossyScale) / 2f;
-                var centre = area.Transform.TransformPoint(box.center);
-                return (new Vector2(centre.X - half.X - 1f, centre.Z - half.Z - 1f), new Vector2(centre.X + half.X + 1f, centre.Z + half.Z + 1f));
+                return (new Vector2(min.X - 1f, min.Z - 1f), new Vector2(max.X + 1f, max.Z + 1f));
             }
         }
 
         return (new Vector2(-8f, -4f), new Vector2(8f, 30f));
     }
 
-    private readonly record struct Shape(PrimitiveType Mesh, Matrix4x4 ToLocal, Vector4 Colour, Vector2 Low, Vector2 High);
+    /// <summary>A visible mesh drawn on the map: the collider of its shape, its colour, its box in X–Z and a height above it.</summary>
+    private readonly record struct Shape(Collider Collider, Vector4 Colour, Vector2 Low, Vector2 High, float Top);
 
+    /// <summary>
+    /// Every visible mesh inside the frame, the animal's aside, in its material's colour. Each gets a collider of
+    /// its primitive's shape, so its outline and height come from the physics' own shapes, as a ray from above meets
+    /// them; this is why the world painted is one made for the map and never run.
+    /// </summary>
     private static List<Shape> Shapes(World world, Vector2 low, Vector2 high)
     {
         var shapes = new List<Shape>();
         foreach (var renderer in world.FindObjectsOfType<MeshRenderer>())
         {
-            if (!renderer.Enabled || renderer.sharedMaterial is null || renderer.SceneObject.Tag == GameConstants.TagAnimal ||
-                renderer.SceneObject.Transform.Root.SceneObject.Tag == GameConstants.TagAnimal)
+            var owner = renderer.SceneObject;
+            if (!renderer.IsActiveAndEnabled || renderer.sharedMaterial is not { } material || owner.Tag == GameConstants.TagAnimal ||
+                owner.Transform.Root.SceneObject.Tag == GameConstants.TagAnimal)
             {
                 continue;
             }
 
-            var toWorld = renderer.Transform.LocalToWorld;
-            if (!Matrix4x4.Invert(toWorld, out var toLocal))
+            var collider = Footprint(owner, renderer.mesh);
+            if (collider.WorldBounds() is not var (min, max))
             {
                 continue;
             }
 
-            // The footprint: the corners of the mesh's unit box (twice as tall for the columns).
-            var tall = renderer.mesh is PrimitiveType.Cylinder or PrimitiveType.Capsule or PrimitiveType.Cone ? 1f : 0.5f;
-            var a = new Vector2(float.PositiveInfinity);
-            var b = new Vector2(float.NegativeInfinity);
-            foreach (var corner in Corners(tall))
-            {
-                var p = Vector3.Transform(corner, toWorld);
-                a = Vector2.Min(a, new Vector2(p.X, p.Z));
-                b = Vector2.Max(b, new Vector2(p.X, p.Z));
-            }
-
+            var a = new Vector2(min.X, min.Z);
+            var b = new Vector2(max.X, max.Z);
             if (b.X < low.X || b.Y < low.Y || a.X > high.X || a.Y > high.Y)
             {
                 continue;
             }
 
-            var c = renderer.sharedMaterial.color;
-            shapes.Add(new Shape(renderer.mesh, toLocal, new Vector4(c.r, c.g, c.b, c.a), a, b));
+            var c = material.color;
+            shapes.Add(new Shape(collider, new Vector4(c.r, c.g, c.b, c.a), a, b, max.Y + 1f));
         }
 
         return shapes;
     }
 
-    private static IEnumerable<Vector3> Corners(float tall)
+    /// <summary>A trigger collider of the primitive's shape and size (as the meshes are built) on the object.</summary>
+    private static Collider Footprint(SceneObject owner, PrimitiveType mesh)
     {
-        foreach (var x in new[] { -0.5f, 0.5f })
+        Collider collider = mesh switch
         {
-            foreach (var y in new[] { -tall, tall })
-            {
-                foreach (var z in new[] { -0.5f, 0.5f })
-                {
-                    yield return new Vector3(x, y, z);
-                }
-            }
+            PrimitiveType.Sphere => owner.AddComponent<SphereCollider>(),
+            PrimitiveType.Capsule => owner.AddComponent<CapsuleCollider>(),
+            // The cone is drawn as the round column it stands in.
+            PrimitiveType.Cylinder or PrimitiveType.Cone => owner.AddComponent<CylinderCollider>(),
+            PrimitiveType.Plane => owner.AddComponent<BoxCollider>(),
+            _ => owner.AddComponent<BoxCollider>(),
+        };
+
+        if (collider is BoxCollider box && mesh == PrimitiveType.Plane)
+        {
+            box.size = new Vector3(1f, 0f, 1f);
         }
+
+        collider.isTrigger = true;
+        return collider;
     }
 
     private void PaintShapes(PixelCanvas canvas, List<Shape> shapes)
@@ -140,11 +147,10 @@ public sealed class MapPainter
                         continue;
                     }
 
-                    var origin = Vector3.Transform(point, s.ToLocal);
-                    var up = Vector3.TransformNormal(Vector3.UnitY, s.ToLocal);
-                    if (VerticalHit.Top(s.Mesh, origin, up, out var top))
+                    var above = new Vector3(point.X, s.Top, point.Z);
+                    if (s.Collider.RayCast(above, -Vector3.UnitY, float.PositiveInfinity, out var hit))
                     {
-                        hits.Add((top, i));
+                        hits.Add((hit.Point.Y, i));
                     }
                 }
 

@@ -32,6 +32,22 @@ public sealed class LevelTrial
         this.settleSeconds = settleSeconds;
     }
 
+    /// <summary>A fresh world with the level loaded, before its first frame, for looking at (the caller disposes it).</summary>
+    public World Loaded()
+    {
+        var world = newWorld(new ScriptedInput());
+        try
+        {
+            world.LoadSceneNow(scene);
+            return world;
+        }
+        catch
+        {
+            world.Dispose();
+            throw;
+        }
+    }
+
     /// <param name="taps">The tap times, after the start press.</param>
     /// <param name="loaded">Told the world once the level has loaded, before the first frame.</param>
     /// <param name="afterFrame">Told after every frame.</param>

@@ -19,7 +19,9 @@ public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
         var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Flight);
 
         Assert.Contains("Change Color", run.Output);
-        Assert.True(image.Share(0.20, 0.46, 0.23, 0.60, Red) > 0.8, "red wall on the left");
+        // Below the triangle that marks the wall's colour.
+        Assert.True(image.Share(0.20, 0.51, 0.23, 0.62, Red) > 0.8, "red wall on the left");
+        Assert.True(image.Count(0.16, 0.44, 0.26, 0.50, c => c.R > 230 && c.G > 230 && c.B > 230) > 20, "the white triangle over the red wall");
         Assert.True(image.Count(0.38, 0.30, 0.60, 0.45, Red) > 500, "red duck and trail over the field");
         Assert.True(image.Count(0.45, 0.05, 0.90, 0.35, Fire) < 20, "no burst before the duck arrives");
     }

@@ -17,7 +17,6 @@ public sealed class Pinger : Component, IPingable
     [Pressable]
     public int Answer() => 42;
 
-    [Pressable]
     public void TwoArgs(int a, int b) => calls.Add($"{a},{b}");
 
     public void Unmarked() => calls.Add("Unmarked");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Canard.Engine.Rendering;
 using Canard.Engine.Tests.Support;
+using Canard.Game.Animal;
 using Canard.Game.Cannons;
 using Canard.Game.Tests.Animal.Support;
 
@@ -8,7 +9,8 @@ namespace Canard.Game.Tests.Animal.Behavior;
 
 /// <summary>
 /// A shot that grazes a long wall at 12 degrees: after the bounce the duck flies along the aim line's reflected
-/// leg, at any frame rate, instead of a line shifted by how deep the physics step found it in the wall.
+/// leg, which turns where the duck's surface meets the wall, at any frame rate, instead of a line shifted by how
+/// deep the physics step found it in the wall.
 /// </summary>
 public sealed class AimLineTruthTests
 {
@@ -23,19 +25,23 @@ public sealed class AimLineTruthTests
         test.World.LoadSceneNow(0);
         test.Frames(2, frameTime);
         var cannon = test.World.Find("StartCannon")!.GetComponent<StartCannon>()!;
-        var line = cannon.SceneObject.GetComponentInChildren<LineRenderer>()!;
+        var line = cannon.SceneObject.GetComponentInChildren<TrajectoryDrawer>()!.line!;
         var points = Enumerable.Range(0, line.PositionCount).Select(line.GetWorldPosition).ToArray();
         Assert.Equal(3, points.Length);
 
         cannon.Throw();
         var duck = cannon.Ball!;
+        var movement = duck.GetComponent<AnimalMovement>()!;
         var worst = 0f;
         var after = 0;
         for (var i = 0; i < (int)(1.6f / frameTime) && duck.IsAlive && duck.ActiveInHierarchy; i++)
         {
             test.Frames(1, frameTime);
             var at = duck.Transform.Position;
-            if (Vector3.Dot(at - points[1], points[2] - points[1]) > 0.5f)
+
+            // Once bounced (heading back from the wall at +X); before the physics step finds the touch, the duck may
+            // be up to a step beyond the point where the line turns.
+            if (movement.Direction.X < 0f)
             {
                 worst = MathF.Max(worst, DistanceToLine(at, points[1], points[2]));
                 after++;

@@ -37,17 +37,18 @@ public sealed class LevelReplayTests
         GameStarter.ResetForTests();
         var test = new TestWorld(ShippedAssets.Source("Boot", level));
         test.World.GetSystem<AnalyticsSdk>().Sink = new RecordingAnalyticsSink();
+        var (won, lost) = (false, false);
+        LevelEvents.Of(test.World).Won += () => won = true;
+        LevelEvents.Of(test.World).Lost += () => lost = true;
         test.World.LoadSceneNow(1);
         var player = new TapScriptPlayer(script, test.World, test.Input, step => Press(test, step.ControlMethod!));
 
-        while (test.World.Time.Time < script.Length + 4.0 && Observer.Instance is { IsLevelCompleted: false })
+        while (test.World.Time.Time < script.Length + 4.0 && !won && !lost)
         {
             player.Tick(FrameTime);
         }
 
-        var lines = test.Lines.Lines.ToList();
-        Assert.Contains("OnWinLevel trigerred", lines);
-        Assert.DoesNotContain("OnLoseLevel trigerred", lines);
+        Assert.True(won && !lost, $"{level}: {(lost ? "lost" : "no outcome")}");
         Assert.True(player.Done);
     }
 

@@ -17,6 +17,11 @@ public sealed class LevelSessionTests
     public void Session_FromBoot_WinsEveryLevelInTurnWithTheCaptionCountingAndWrapsToTheFirst()
     {
         var run = ShippedRun.Booted(Build);
+        var wins = new List<int>();
+        var losses = 0;
+        var events = LevelEvents.Of(run.World);
+        events.Won += () => wins.Add(run.World.ActiveSceneIndex);
+        events.Lost += () => losses++;
         var captions = new List<string>();
         var stored = new List<int>();
 
@@ -25,9 +30,8 @@ public sealed class LevelSessionTests
         {
             Assert.Equal(scene, run.World.ActiveSceneIndex);
             captions.Add(run.Get<Text>("LevelShell/UI/Hud/LevelPill/LevelText").text);
-            PlayStoredSolution(run, Build[scene]);
-            Assert.True(Observer.Instance!.IsLevelCompleted);
-            Assert.Contains("OnWinLevel trigerred", run.Lines);
+            PlayStoredSolution(run, Build[scene], wins);
+            Assert.Equal(scene, wins.LastOrDefault());
             run.Test.Seconds(1.5f);
             run.Press("LoadNextLevel");
             run.Test.Frames(1);
@@ -38,11 +42,11 @@ public sealed class LevelSessionTests
         Assert.Equal(Enumerable.Range(1, Build.Length).Select(n => "level " + n), captions);
         Assert.Equal([.. Enumerable.Range(1, Build.Length - 1), 1], stored);
         Assert.True(run.World.Settings.HasKey(GameConstants.PrefsFinished));
-        Assert.DoesNotContain("OnLoseLevel trigerred", run.Lines);
+        Assert.Equal(0, losses);
     }
 
     /// <summary>Replays a level's schedule from the moment its scene opened, as the headless replay does from time 0.</summary>
-    private static void PlayStoredSolution(ShippedRun run, string level)
+    private static void PlayStoredSolution(ShippedRun run, string level, List<int> wins)
     {
         var script = TapScript.Load(Path.Combine(new ShippedAssets().Folder!, "solutions", level + ".json"));
         var opened = run.World.Time.Time - FrameTime;
@@ -52,7 +56,8 @@ public sealed class LevelSessionTests
         var player = new TapScriptPlayer(shifted, run.World, run.Test.Input, step => run.World.FindObjectsOfType<Button>()
             .First(b => b.interactable && b.onClick.calls.Any(c => c.Method == step.ControlMethod)).Click());
         var end = shifted.Length + 4.0;
-        while (run.World.Time.Time < end && !Observer.Instance!.IsLevelCompleted)
+        var before = wins.Count;
+        while (run.World.Time.Time < end && wins.Count == before)
         {
             player.Tick(FrameTime);
         }
