@@ -12,6 +12,7 @@ public static class RunOptions
     public static readonly Option<float> Seconds = new("--seconds") { Description = "Headless: seconds of game time to run", DefaultValueFactory = _ => HeadlessRun.DefaultSeconds };
     public static readonly Option<float> Fps = new("--fps") { Description = "Headless: frames per second", DefaultValueFactory = _ => 60f };
     public static readonly Option<string?> Taps = new("--taps") { Description = "Replay the taps, keys, held keys, button clicks and panel presses of this JSON file ([{\"at\": 1.0, \"do\": \"tap\"}, {\"at\": 2, \"do\": \"hold\", \"key\": \"D\", \"for\": 1}, …]), headless or in the window" };
+    public static readonly Option<string?> Events = new("--events") { Description = "Write the level's events (started, thrown, caught, bounced, finished, won, lost) to FILE, one JSON object a line" };
     public static readonly Option<bool> PhysicsStats = new("--physics-stats") { Description = "Headless: print a one-line physics summary (bodies, contacts) every second of game time" };
 
     public static void AddTo(Command command)
@@ -21,6 +22,7 @@ public static class RunOptions
         command.Options.Add(Seconds);
         command.Options.Add(Fps);
         command.Options.Add(Taps);
+        command.Options.Add(Events);
         command.Options.Add(PhysicsStats);
     }
 
@@ -55,6 +57,7 @@ public static class RunOptions
             Fps = parse.GetValue(Fps),
             Seconds = parse.GetResult(Seconds) is { Implicit: false } ? parse.GetValue(Seconds) : null,
             Taps = parse.GetValue(Taps),
+            Events = parse.GetValue(Events),
             PhysicsStats = parse.GetValue(PhysicsStats),
             Window = window,
         };

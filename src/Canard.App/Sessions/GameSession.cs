@@ -1,8 +1,10 @@
 using Canard.Engine.Analytics;
 using Canard.Engine.Core;
+using Canard.Engine.Files;
 using Canard.Engine.Logging;
 using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
+using Canard.Tools.Runs;
 
 namespace Canard.App.Sessions;
 
@@ -58,7 +60,36 @@ public sealed class GameSession : IDisposable
         world.GetSystem<AnalyticsSdk>().Sink = new JsonLinesAnalyticsSink(Path.Combine(UserFolders.Data, JsonLinesAnalyticsSink.FileName), log);
         var session = new GameSession(world, options);
         session.owned.Add(fileSink);
+        if (options.Events is { } events && !session.WriteEvents(events))
+        {
+            session.Dispose();
+            return null;
+        }
+
         return session;
+    }
+
+    /// <summary>Writes the level's events to the file from now on; false after writing why the file cannot be written.</summary>
+    private bool WriteEvents(string path)
+    {
+        try
+        {
+            if (OutputPath.PrepareFile(path) is { } problem)
+            {
+                Console.Error.WriteLine($"--events: cannot write {Path.GetFullPath(path)}: {problem}");
+                return false;
+            }
+
+            var writer = new StreamWriter(path, append: false);
+            owned.Add(writer);
+            LevelEventLines.Attach(World, writer);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"--events: cannot write {Path.GetFullPath(path)}: {OutputPath.Reason(path, e)}");
+            return false;
+        }
     }
 
     /// <summary>

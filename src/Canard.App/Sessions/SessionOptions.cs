@@ -40,6 +40,9 @@ public sealed record SessionOptions
     /// <summary>The tap script to replay; null plays without one.</summary>
     public string? Taps { get; init; }
 
+    /// <summary>The file to write the level's events to as JSON lines; null writes none.</summary>
+    public string? Events { get; init; }
+
     /// <summary>Headless: print the physics summary every second of game time.</summary>
     public bool PhysicsStats { get; init; }
 

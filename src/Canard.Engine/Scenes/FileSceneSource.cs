@@ -17,7 +17,7 @@ public sealed class FileSceneSource : ISceneSource
     private static readonly string[] BuildListKeys = { "scenes" };
 
     private readonly ConditionalWeakTable<World, Dictionary<string, SceneObject>> templates = new();
-    private readonly Dictionary<string, JsonDocument> documents = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (string Text, JsonDocument Document)> documents = new(StringComparer.Ordinal);
     private readonly string[] sceneNames;
 
     /// <summary>Reads the build list; throws <see cref="SceneLoadException"/> when it is faulty or names a scene that has no file.</summary>
@@ -131,34 +131,39 @@ public sealed class FileSceneSource : ISceneSource
         }
     }
 
-    /// <summary>The parsed file, read once; a missing or malformed file throws <see cref="SceneLoadException"/>.</summary>
-    public JsonElement Document(string relativePath)
-    {
-        if (documents.TryGetValue(relativePath, out var cached))
-        {
-            return cached.RootElement;
-        }
+    /// <summary>The parsed file; a missing or malformed file throws <see cref="SceneLoadException"/>.</summary>
+    public JsonElement Document(string relativePath) => Document(relativePath, Text(relativePath));
 
-        var display = Files.DisplayPath(relativePath);
-        string text;
+    /// <summary>The file's text as it is now; a file that cannot be read throws <see cref="SceneLoadException"/>.</summary>
+    internal string Text(string relativePath)
+    {
         try
         {
-            text = Files.ReadText(relativePath);
+            return Files.ReadText(relativePath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            throw new SceneLoadException(new SceneError(display, null, null, $"cannot read the file: {e.Message}"));
+            throw new SceneLoadException(new SceneError(Files.DisplayPath(relativePath), null, null, $"cannot read the file: {e.Message}"));
+        }
+    }
+
+    /// <summary>The file parsed from that text: parsed once, and again only when the file's text has changed.</summary>
+    internal JsonElement Document(string relativePath, string text)
+    {
+        if (documents.TryGetValue(relativePath, out var cached) && cached.Text == text)
+        {
+            return cached.Document.RootElement;
         }
 
         try
         {
             var document = AssetJson.Parse(text);
-            documents[relativePath] = document;
+            documents[relativePath] = (text, document);
             return document.RootElement;
         }
         catch (AssetJsonException e)
         {
-            throw new SceneLoadException(new SceneError(display, e.Place, null, e.Reason));
+            throw new SceneLoadException(new SceneError(Files.DisplayPath(relativePath), e.Place, null, e.Reason));
         }
     }
 

@@ -9,7 +9,8 @@ namespace Canard.Engine.Scenes;
 /// <summary>
 /// Builds the objects of one scene or template file into a world in two passes: first every object and
 /// component in file order (placed templates copied whole), then every field, so references can point
-/// anywhere in the file. Faults are collected, one line each, and thrown together at the end.
+/// anywhere in the file. Faults are collected, one line each, and thrown together at the end. A fault-free build
+/// is recorded as a <see cref="BuildPlan"/>, which later builds of the unchanged file replay without its JSON.
 /// </summary>
 internal sealed class SceneFileBuild
 {
@@ -29,16 +30,21 @@ internal sealed class SceneFileBuild
     private const double LargestPosition = 1_000_000;
 
     private readonly FileSceneSource source;
+    private readonly string relativePath;
     private readonly string displayPath;
     private readonly bool templateMode;
     private readonly IReadOnlyList<string> templateStack;
     private readonly List<SceneError> errors = new();
     private readonly List<(Component Target, JsonElement Fields, ReferenceScope Scope)> fills = new();
     private readonly ValueReader reader;
+    private readonly PlanRecorder? recorder;
 
-    private SceneFileBuild(FileSceneSource source, World world, string relativePath, bool templateMode, IReadOnlyList<string> templateStack)
+    private SceneFileBuild(FileSceneSource source, World world, string relativePath, bool templateMode, IReadOnlyList<string> templateStack,
+        PlanRecorder? recorder)
     {
         this.source = source;
+        this.recorder = recorder;
+        this.relativePath = relativePath;
         World = world;
         displayPath = source.Files.DisplayPath(relativePath);
         this.templateMode = templateMode;
@@ -52,12 +58,23 @@ internal sealed class SceneFileBuild
 
     public SceneRegistry Registry => source.Registry;
 
+    public FileSceneSource Source => source;
+
+    /// <summary>The reader a replay reads its references, lists of references, records and assets with.</summary>
+    public ValueReader Reader => reader;
+
     /// <summary>Builds a scene file's objects as roots of the world's active scene (the caller holds the build open) and returns those roots.</summary>
     public static IReadOnlyList<SceneObject> BuildScene(FileSceneSource source, World world, string relativePath)
     {
-        var build = new SceneFileBuild(source, world, relativePath, templateMode: false, Array.Empty<string>());
-        var root = source.Document(relativePath);
+        var text = source.Text(relativePath);
+        if (BuildPlans.Find(source, relativePath, text) is { } plan && Replay(plan, source, world, relativePath, null, Array.Empty<string>(), null) is { } run)
+        {
+            return run.Scopes[0].Roots;
+        }
+
         var scope = ReferenceScope.ForScene();
+        var build = new SceneFileBuild(source, world, relativePath, templateMode: false, Array.Empty<string>(), new PlanRecorder(null, scope));
+        var root = source.Document(relativePath, text);
         if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("objects", out var objects) || objects.ValueKind != JsonValueKind.Array)
         {
             build.Error(null, null, "a scene file is an object {\"objects\": [ ... ]}");
@@ -87,6 +104,7 @@ internal sealed class SceneFileBuild
         }
 
         build.ThrowIfFaulty();
+        build.KeepPlan(text, null);
         return scope.Roots;
     }
 
@@ -98,8 +116,15 @@ internal sealed class SceneFileBuild
         IReadOnlyList<string> stack, Action<SceneObject>? onRoot)
     {
         var relativePath = FileSceneSource.TemplatePath(name);
-        var build = new SceneFileBuild(source, world, relativePath, templateMode: true, stack.Append(name).ToArray());
-        var element = source.Document(relativePath);
+        var stackHere = stack.Append(name).ToArray();
+        var text = source.Text(relativePath);
+        if (BuildPlans.Find(source, relativePath, text) is { } plan && Replay(plan, source, world, relativePath, parent, stackHere, onRoot) is { } run)
+        {
+            return run.Objects[plan.RootSlot];
+        }
+
+        var build = new SceneFileBuild(source, world, relativePath, templateMode: true, stackHere, new PlanRecorder(parent, null));
+        var element = source.Document(relativePath, text);
         if (element.ValueKind != JsonValueKind.Object)
         {
             build.Error(null, null, "a template file is one object {\"name\": ..., \"components\": [...], \"children\": [...]}");
@@ -117,13 +142,59 @@ internal sealed class SceneFileBuild
         }
 
         build.ThrowIfFaulty();
+        build.KeepPlan(text, root);
         return root!;
+    }
+
+    /// <summary>
+    /// Replays a kept plan into the world; null when a step fails (an asset file or a template changed under it),
+    /// after taking back what it made, so the caller builds from the JSON and reports what is wrong.
+    /// </summary>
+    private static PlanRun? Replay(BuildPlan plan, FileSceneSource source, World world, string relativePath, SceneObject? parent,
+        IReadOnlyList<string> stack, Action<SceneObject>? onRoot)
+    {
+        var build = new SceneFileBuild(source, world, relativePath, templateMode: plan.RootSlot >= 0, stack, recorder: null);
+        var run = new PlanRun(build, plan.RootSlot < 0 ? ReferenceScope.ForScene() : null, parent, stack, onRoot);
+        try
+        {
+            plan.Replay(run);
+            return run;
+        }
+        catch (Exception)
+        {
+            // Whatever failed, the build from the file's JSON finds it again and says it in the file's terms.
+            if (plan.RootSlot < 0)
+            {
+                foreach (var made in run.Scopes[0].Roots)
+                {
+                    world.DiscardPending(made);
+                }
+            }
+
+            BuildPlans.Forget(source.Files, relativePath);
+            return null;
+        }
+    }
+
+    /// <summary>Keeps the recorded plan of a fault-free build, if every template it built on has a plan too.</summary>
+    private void KeepPlan(string text, SceneObject? root)
+    {
+        if (recorder is null || errors.Count > 0 || BuildPlans.DependenciesOf(Files, recorder.Templates) is not { } dependencies)
+        {
+            return;
+        }
+
+        if (recorder.Finish(Registry, text, dependencies, root) is { } plan)
+        {
+            BuildPlans.Keep(Files, relativePath, plan);
+        }
     }
 
     /// <summary>The template object of that name, for <c>{"template": "Name"}</c> values.</summary>
     public SceneObject Template(string name)
     {
         AssetNames.Check(name, "template");
+        recorder?.UsedTemplate(name);
         SceneObject? template;
         try
         {
@@ -169,11 +240,20 @@ internal sealed class SceneFileBuild
         }
 
         var obj = templateMode ? World.CreateTemplateObject(name, parent) : World.CreateObject(name, parent?.Transform);
+        if (recorder is not null)
+        {
+            var under = recorder.Locate(parent);
+            var asTemplate = templateMode;
+            recorder.Object(obj, run => asTemplate ? run.World.CreateTemplateObject(name, under(run)) : run.World.CreateObject(name, under(run)?.Transform));
+        }
+
         onRoot?.Invoke(obj);
-        scope ??= ReferenceScope.ForTemplate(obj);
+        RecordRoot(obj, onRoot);
+        scope = ScopeFor(scope, obj);
         if (parent is null && !scope.IsTemplate)
         {
             scope.AddRoot(obj);
+            RecordAddRoot(scope, obj);
         }
 
         CheckKeys(element, ObjectKeys, obj.Path);
@@ -220,6 +300,13 @@ internal sealed class SceneFileBuild
             }
 
             copy = BuildTemplate(source, World, name, parent, templateStack, onRoot);
+            if (recorder is not null)
+            {
+                recorder.UsedTemplate(name);
+                var under = recorder.Locate(parent);
+                var tellsRoot = onRoot is not null;
+                recorder.Object(copy, run => BuildTemplate(run.Build.Source, run.World, name, under(run), run.Stack, tellsRoot ? run.OnRoot : null));
+            }
         }
         else
         {
@@ -240,20 +327,29 @@ internal sealed class SceneFileBuild
             }
 
             copy = World.Instantiate(original, parent?.Transform);
+            if (recorder is not null)
+            {
+                var under = recorder.Locate(parent);
+                recorder.Object(copy, run => run.World.Instantiate(run.Build.Template(name), under(run)?.Transform));
+            }
+
             onRoot?.Invoke(copy);
+            RecordRoot(copy, onRoot);
         }
 
-        scope ??= ReferenceScope.ForTemplate(copy);
+        scope = ScopeFor(scope, copy);
         if (parent is null && !scope.IsTemplate)
         {
             scope.AddRoot(copy);
+            RecordAddRoot(scope, copy);
         }
 
         if (element.TryGetProperty("name", out var rename))
         {
             if (rename.ValueKind == JsonValueKind.String && rename.GetString()!.Length > 0)
             {
-                copy.Name = rename.GetString()!;
+                var newName = rename.GetString()!;
+                Apply(copy, o => o.Name = newName);
             }
             else
             {
@@ -313,6 +409,13 @@ internal sealed class SceneFileBuild
             return;
         }
 
+        if (recorder is not null)
+        {
+            var inCopy = recorder.Locate(copy);
+            var found = path;
+            recorder.Object(target, run => ReferenceScope.ForTemplate(inCopy(run)!).Find(found));
+        }
+
         CheckKeys(entry, OverrideKeys, target.Path);
         ApplyObjectProperties(entry, target);
         var hasComponentPart = entry.TryGetProperty("fields", out var fields) | entry.TryGetProperty("enabled", out var enabled);
@@ -343,6 +446,12 @@ internal sealed class SceneFileBuild
         {
             Error(target.Path, "component", $"the template copy has no {type.Name} component here");
             return;
+        }
+
+        if (recorder is not null)
+        {
+            var on = recorder.Locate(target);
+            recorder.Component(component, run => on(run)!.GetComponent(type)!);
         }
 
         ApplyComponentParts(component, enabled, fields, scope);
@@ -408,6 +517,12 @@ internal sealed class SceneFileBuild
         }
 
         var component = obj.AddComponent(made);
+        if (recorder is not null)
+        {
+            var on = recorder.Locate(obj);
+            var binding = TypeBindings.Of(type);
+            recorder.Component(component, run => on(run)!.AddComponent((Component)binding.Create()));
+        }
 
         element.TryGetProperty("fields", out var fields);
         element.TryGetProperty("enabled", out var enabled);
@@ -421,7 +536,13 @@ internal sealed class SceneFileBuild
         {
             if (enabled.ValueKind is JsonValueKind.True or JsonValueKind.False)
             {
-                component.SetEnabledSilently(enabled.GetBoolean());
+                var on = enabled.GetBoolean();
+                component.SetEnabledSilently(on);
+                if (recorder is not null)
+                {
+                    var slot = recorder.Slot(component);
+                    recorder.Step(run => run.Components[slot].SetEnabledSilently(on));
+                }
             }
             else
             {
@@ -452,24 +573,30 @@ internal sealed class SceneFileBuild
                 switch (member.Name)
                 {
                     case "tag":
-                        obj.Tag = (string?)reader.Read(member.Value, TagForm, NoScope) ?? "Untagged";
+                        var tag = (string?)reader.Read(member.Value, TagForm, NoScope) ?? "Untagged";
+                        Apply(obj, o => o.Tag = tag);
                         break;
                     case "layer":
-                        obj.Layer = ReadLayer(member.Value);
+                        var layer = ReadLayer(member.Value);
+                        Apply(obj, o => o.Layer = layer);
                         break;
                     case "active":
-                        obj.SetActiveSelfSilently((bool)reader.Read(member.Value, ActiveForm, NoScope)!);
+                        var active = (bool)reader.Read(member.Value, ActiveForm, NoScope)!;
+                        Apply(obj, o => o.SetActiveSelfSilently(active));
                         break;
                     case "position":
-                        obj.Transform.LocalPosition = Bounded((Vector3)reader.Read(member.Value, VectorForm, NoScope)!, 0, LargestPosition);
+                        var position = Bounded((Vector3)reader.Read(member.Value, VectorForm, NoScope)!, 0, LargestPosition);
+                        Apply(obj, o => o.Transform.LocalPosition = position);
                         break;
                     case "rotation":
-                        obj.Transform.LocalRotation = (Quaternion)reader.Read(member.Value, RotationForm, NoScope)!;
+                        var rotation = (Quaternion)reader.Read(member.Value, RotationForm, NoScope)!;
+                        Apply(obj, o => o.Transform.LocalRotation = rotation);
                         break;
                     case "scale":
-                        obj.Transform.LocalScale = Bounded(member.Value.ValueKind == JsonValueKind.Number
+                        var scale = Bounded(member.Value.ValueKind == JsonValueKind.Number
                             ? new Vector3(ValueReader.Single(member.Value))
                             : (Vector3)reader.Read(member.Value, VectorForm, NoScope)!, SmallestScale, PositiveAttribute.Largest);
+                        Apply(obj, o => o.Transform.LocalScale = scale);
                         break;
                 }
             }
@@ -518,6 +645,54 @@ internal sealed class SceneFileBuild
         throw new SceneDataException($"expected a layer number 0 … 31 or a layer name, got {ValueReader.Kind(value)}");
     }
 
+    /// <summary>Sets a property of an object, and writes the same setting into the plan being recorded.</summary>
+    private void Apply(SceneObject obj, Action<SceneObject> set)
+    {
+        set(obj);
+        if (recorder is not null)
+        {
+            var at = recorder.Locate(obj);
+            recorder.Step(run => set(at(run)!));
+        }
+    }
+
+    private void RecordRoot(SceneObject root, Action<SceneObject>? onRoot)
+    {
+        if (recorder is not null && onRoot is not null)
+        {
+            var at = recorder.Locate(root);
+            recorder.Step(run => run.OnRoot?.Invoke(at(run)!));
+        }
+    }
+
+    /// <summary>The scope references of this object's subtree resolve in: the one given, else a new template scope rooted here.</summary>
+    private ReferenceScope ScopeFor(ReferenceScope? scope, SceneObject root)
+    {
+        if (scope is not null)
+        {
+            return scope;
+        }
+
+        var made = ReferenceScope.ForTemplate(root);
+        if (recorder is not null)
+        {
+            var at = recorder.Locate(root);
+            recorder.Scope(made, run => ReferenceScope.ForTemplate(at(run)!));
+        }
+
+        return made;
+    }
+
+    private void RecordAddRoot(ReferenceScope scope, SceneObject root)
+    {
+        if (recorder is not null)
+        {
+            var slot = recorder.Slot(scope);
+            var at = recorder.Locate(root);
+            recorder.Step(run => run.Scopes[slot].AddRoot(at(run)!));
+        }
+    }
+
     /// <summary>Every component of the object and below it against the bounds and required marks of its fields.</summary>
     private void CheckRules(SceneObject obj, bool withRequired)
     {
@@ -548,7 +723,7 @@ internal sealed class SceneFileBuild
             {
                 AddFaults(e.FileFaults);
                 Error(path, $"{typeName}.{field}{e.Place}", e.Message);
-            });
+            }, recorder is null ? null : (field, json, value) => recorder.Field(target, scope, field, json, value));
             if (errors.Count > faultsBefore)
             {
                 unread.Add(target);

@@ -157,7 +157,8 @@ internal sealed class ValueReader
     }
 
     /// <summary>Fills the named fields of an object (a component or a record) from a JSON object.</summary>
-    public void FillFields(object target, TypeBinding binding, JsonElement fields, ReferenceScope scope, Action<string, SceneDataException> onError)
+    public void FillFields(object target, TypeBinding binding, JsonElement fields, ReferenceScope scope, Action<string, SceneDataException> onError,
+        Action<FieldBinding, JsonElement, object?>? onFilled = null)
     {
         foreach (var member in fields.EnumerateObject())
         {
@@ -173,7 +174,9 @@ internal sealed class ValueReader
 
             try
             {
-                field.SetValue(target, Read(member.Value, field.Form, scope));
+                var value = Read(member.Value, field.Form, scope);
+                field.SetValue(target, value);
+                onFilled?.Invoke(field, member.Value, value);
             }
             catch (SceneDataException e)
             {

@@ -12,7 +12,8 @@ namespace Canard.Game.Core;
 /// <remarks>
 /// Each event comes after the game has handled the happening it reports (after the animal's or the hub's own
 /// handlers ran), so a watcher sees the state it left: the new flight direction after a throw or a bounce, the
-/// animal parked after a catch. Won and Lost report a level's outcome: the first of the two, as the hub keeps it.
+/// animal parked after a catch. Won and Lost report a level's outcome as the hub keeps it (the first of the two the
+/// animal brings about), and also each raise of the debug keys, which show the panels without deciding anything.
 /// The game raises them only when someone watches, so a world nobody watches pays nothing.
 /// </remarks>
 public sealed class LevelEvents : WorldSystem

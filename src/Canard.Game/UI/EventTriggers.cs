@@ -18,11 +18,13 @@ public sealed class EventTriggers : Component
         if (input.GetKeyDown(Key.A))
         {
             Observer.Instance!.OnWinLevel();
+            LevelEvents.Watching(World)?.RaiseWon();
         }
 
         if (input.GetKeyDown(Key.S))
         {
             Observer.Instance!.OnLoseLevel();
+            LevelEvents.Watching(World)?.RaiseLost();
         }
 
         if (input.GetKeyDown(Key.W))

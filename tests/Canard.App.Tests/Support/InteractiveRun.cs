@@ -119,6 +119,13 @@ public sealed class InteractiveRun : IDisposable
         Send("key", "--window", "%1", "Up", "Return");
     }
 
+    /// <summary>Asks the program's window to close, as its close button does.</summary>
+    public void CloseWindow()
+    {
+        window ??= Xdotool("search", "--sync", "--name", "^Canard$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
+        X11WindowClose.Send(display, ulong.Parse(window, System.Globalization.CultureInfo.InvariantCulture));
+    }
+
     /// <summary>Waits for the program to end by itself and returns its exit code, or fails the test.</summary>
     public int WaitForExit(double seconds = 10)
     {

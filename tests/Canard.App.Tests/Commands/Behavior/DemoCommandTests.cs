@@ -17,10 +17,11 @@ public class DemoCommandTests
     [Fact]
     public void Taps_InTheGame_ClickPressesAButtonByNameAndHoldHoldsAKey()
     {
-        var run = ProgramRun.Start(null, "--headless", "--scene", "1", "--taps", DemoRun.Fixture("game-click-and-hold.json"), "--log-format", "plain");
+        using var events = new EventFile();
+        var run = ProgramRun.Start(null, "--headless", "--scene", "1", "--taps", DemoRun.Fixture("game-click-and-hold.json"), "--events", events.Path, "--log-format", "plain");
         Assert.Equal(0, run.ExitCode);
-        var lines = run.Output.Split('\n').Select(l => l.TrimEnd('\r')).ToList();
-        Assert.True(lines.IndexOf("OnStartGame trigerred") is >= 0 and var start && lines.IndexOf("OnWinLevel trigerred") > start, run.Output);
+        var names = events.Names.ToList();
+        Assert.True(names.IndexOf("started") is >= 0 and var start && names.IndexOf("won") > start, string.Join(", ", names));
     }
 
     [Fact]

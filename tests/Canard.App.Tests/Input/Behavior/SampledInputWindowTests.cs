@@ -36,19 +36,19 @@ public class SampledInputWindowTests(VirtualDisplay display)
         }
 
         Thread.Sleep(300);
-        run.QuitFromPauseMenu();
+        run.CloseWindow();
         Assert.Equal(0, run.WaitForExit());
         Assert.Single(run.Lines, l => l == "OnStartGame trigerred");
         Assert.Equal(4, run.Lines.Count(l => l == "OnLeftMouseButtonDown triggered"));
     }
 
     /// <summary>
-    /// Regression: Raylib forgets what a poll of events saw at its next poll, so a key (Escape, which once closed the
-    /// window and now pauses) seen by the poll at the end of a frame was lost to the polls made while waiting for the
-    /// next one. A small window leaves most of each frame to waiting.
+    /// Regression: Raylib forgets a close request at its next poll of events, so a close seen by the poll at the
+    /// end of a frame was lost to the polls made while waiting for the next one, and the window stayed open. A
+    /// small window leaves most of each frame to waiting.
     /// </summary>
     [WindowFact]
-    public void SampledPointer_EscapeBeforeTheWaitForAFrame_PausesAndQuitEnds()
+    public void SampledPointer_CloseBeforeTheWaitForAFrame_ClosesTheWindow()
     {
         using var assets = new AssetsCopy();
         assets.Write("scenes/ShellOnly.json", """{"objects": [{"template": "LevelShell", "name": "LevelShell"}]}""");
@@ -56,9 +56,7 @@ public class SampledInputWindowTests(VirtualDisplay display)
         var environment = new Dictionary<string, string> { [RaylibInput.PointerInputVariable] = "sampled" };
         using var run = new InteractiveRun(display.Display, environment, "--assets", assets.Folder, "--scene", "0", "--windowed", "180x320", "--log-format", "plain");
         run.WaitForLine("OnLoadMainMenu trigerred");
-        run.Send("key", "--window", "%1", "Escape");
-        run.WaitForLine("Game paused", 5);
-        run.Send("key", "--window", "%1", "Up", "Return");
+        run.CloseWindow();
 
         Assert.Equal(0, run.WaitForExit(5));
     }

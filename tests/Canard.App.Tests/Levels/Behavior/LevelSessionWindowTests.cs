@@ -31,12 +31,12 @@ public class LevelSessionWindowTests(VirtualDisplay display)
             var frames = ((int)Math.Ceiling((script.Opened + 1.0) * 60)).ToString(CultureInfo.InvariantCulture);
 
             // A small window draws faster; the road is the same at any size.
-            var run = ProgramRun.StartLong(home, display.Display, TimeSpan.FromMinutes(5), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--log-format", "plain");
+            using var events = new EventFile();
+            var run = ProgramRun.StartLong(home, display.Display, TimeSpan.FromMinutes(5), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--events", events.Path, "--log-format", "plain");
 
             Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.Single(lines, l => l == "OnLoseLevel trigerred");
-            Assert.Single(lines, l => l == "OnWinLevel trigerred");
+            Assert.Equal(["lost", "won"], events.Names.Where(n => n is "won" or "lost"));
             Assert.Equal(
                 [$"Setted active level prefs to currentlevel = {last}"],
                 lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));

@@ -25,11 +25,15 @@ public class EventTriggersTests
     public void A_RaisesWinUnguarded_SoALaterGuardedLossStillRaises()
     {
         var run = FlowRun.Opened(levels: 2, scene: 1);
+        var told = new List<string>();
+        LevelEvents.Of(run.Test.World).Won += () => told.Add("won");
+        LevelEvents.Of(run.Test.World).Lost += () => told.Add("lost");
         run.Test.Input.PressKey(Key.A);
         run.Test.Frames(1);
         Observer.Instance!.CallOnLoseLevel();
 
         Assert.Equal(new[] { "OnWinLevel trigerred", "OnLoseLevel trigerred" }, run.Lines.Where(l => l.EndsWith("Level trigerred", StringComparison.Ordinal)));
+        Assert.Equal(["won", "lost"], told);
         Assert.True(Observer.Instance!.IsLevelCompleted);
     }
 
