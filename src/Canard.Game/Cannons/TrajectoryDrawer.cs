@@ -156,10 +156,12 @@ public sealed class TrajectoryDrawer : Component
             travelled += reach;
             if (physics.SphereCast(origin, Radius, direction, reach, LayerMask.AllLayers, deadlyField, out var field))
             {
-                points.Add(origin + Unit(direction) * field.Distance);
+                // The cross stands where the line ends, just outside the field, so the field does not veil it.
+                var stop = origin + (Unit(direction) * field.Distance);
+                points.Add(stop);
                 End = AimEnd.Field;
                 EndCollider = field.Collider;
-                Show(field.Point);
+                Show(stop);
                 return;
             }
 

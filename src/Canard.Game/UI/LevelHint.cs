@@ -7,7 +7,8 @@ namespace Canard.Game.UI;
 
 /// <summary>
 /// One short line that tells the player what the level's new thing does. It shows when play starts and fades out
-/// at the first tap or after a few seconds, whichever comes first; a level without a text shows nothing. It takes no
+/// at the first tap, at the end of the level or after a few seconds, whichever comes first; a level without a text
+/// shows nothing. It takes no
 /// presses, so a tap through it fires as anywhere else.
 /// </summary>
 public sealed class LevelHint : Component
@@ -75,6 +76,10 @@ public sealed class LevelHint : Component
         {
             hub.OnStartGame += Show;
             hub.OnLeftMouseButtonDown += FadeOut;
+
+            // The end panels have the screen to themselves.
+            hub.OnWinLevel += FadeOut;
+            hub.OnLoseLevel += FadeOut;
         }
     }
 

@@ -302,7 +302,7 @@ public sealed class TrajectoryDrawerTests
         if (blocked)
         {
             Assert.Equal(5f - 0.35f, drawer.Points[^1].Z, 2);
-            Assert.Equal(5f, mark.Transform.Position.Z, 2);
+            Assert.Equal(drawer.Points[^1], mark.Transform.Position);
             Assert.Equal("Field", drawer.EndCollider!.SceneObject.Name);
         }
     }

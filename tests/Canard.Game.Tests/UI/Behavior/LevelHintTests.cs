@@ -64,4 +64,16 @@ public sealed class LevelHintTests
         Assert.Equal(0f, hint.Visibility);
         Assert.Equal(0f, play.World.Find(Hint)!.GetComponent<Text>()!.color.a);
     }
+
+    [Fact]
+    public void Hint_AtTheEndOfTheLevel_FadesOutForThePanel()
+    {
+        var play = LevelPlay.Started("Level9");
+        var hint = play.World.Find(Hint)!.GetComponent<LevelHint>()!;
+
+        Canard.Game.Core.Observer.Instance!.CallOnLoseLevel();
+        Run(play, hint.fadeSeconds + 0.05f);
+
+        Assert.Equal(0f, hint.Visibility);
+    }
 }
