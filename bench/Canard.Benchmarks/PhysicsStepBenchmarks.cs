@@ -11,8 +11,10 @@ namespace Canard.Benchmarks;
 /// code moves each frame (20 gravity-free rigid bodies like the duck, 20 turning trigger volumes) and 40 boxes
 /// simulated on a ground. Each frame is exactly one fixed step; time and bytes allocated are per step, measured in
 /// steady state (bodies at rest, no contacts starting or ending), where a step should allocate nothing. The ray
-/// cast case is the aim line's two rays. The baseline is raw Jitter2 stepping the same bodies
-/// (<see cref="RawJitterMix"/>): the ratio of the engine's step to it is the cost of the engine's wrapper.
+/// cast case is the aim line's two rays. The baseline is raw Jitter2 stepping the same bodies in the same solver
+/// order (<see cref="RawJitterMix"/>) and, like a program written by hand, posing only what moves: the sliders'
+/// positions and the turners' orientations. The movers' <see cref="Sway"/> likewise sets only what it moves, so the
+/// ratio of the engine's step to the baseline is the cost of the engine's own work around Jitter's step.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]

@@ -8,13 +8,16 @@ namespace Canard.Benchmarks;
 
 /// <summary>
 /// The 200 bodies of <see cref="PhysicsStepBenchmarks"/> built straight on Jitter2, as a program without the engine
-/// would: the same shapes and places, the 40 movers set kinematic and posed by hand each step, the 40 boxes
-/// simulated. One <see cref="Step"/> is the reference an engine step is measured against.
+/// would: the same shapes and places and the same solver order, the 40 movers kinematic and posed by hand each step,
+/// the 40 boxes simulated. Like such a program it writes only what moves: a slider's position, a turner's
+/// orientation, nothing for the bodies at rest. One <see cref="Step"/> is the reference an engine step is measured
+/// against.
 /// </summary>
 public sealed class RawJitterMix : IDisposable
 {
-    private readonly JWorld world = new();
-    private readonly List<(RigidBody Body, Vector3 Start, Vector3 Amplitude, float Turn)> movers = new();
+    private readonly JWorld world = new() { SolveMode = Jitter2.SolveMode.Deterministic };
+    private readonly List<(RigidBody Body, Vector3 Start, Vector3 Amplitude)> sliders = new();
+    private readonly List<(RigidBody Body, float Turn)> turners = new();
     private double time;
 
     public RawJitterMix()
@@ -27,8 +30,9 @@ public sealed class RawJitterMix : IDisposable
 
         for (var i = 0; i < 20; i++)
         {
-            Mover(new Vector3(-28f + 3f * i, 3f, -4f), 0.35f, new Vector3(0.5f, 0f, 0f), 0f);
-            Mover(new Vector3(-28f + 3f * i, 1f, -8f), 0.9f, Vector3.Zero, 45f);
+            var slider = Mover(new Vector3(-28f + 3f * i, 3f, -4f), 0.35f);
+            sliders.Add((slider, slider.Position, new Vector3(0.5f, 0f, 0f)));
+            turners.Add((Mover(new Vector3(-28f + 3f * i, 1f, -8f), 0.9f), 45f));
         }
 
         for (var i = 0; i < 40; i++)
@@ -45,10 +49,15 @@ public sealed class RawJitterMix : IDisposable
     {
         time += step;
         var s = MathF.Sin((float)time * 2f);
-        for (var i = 0; i < movers.Count; i++)
+        for (var i = 0; i < sliders.Count; i++)
         {
-            var (body, start, amplitude, turn) = movers[i];
+            var (body, start, amplitude) = sliders[i];
             body.Position = start + amplitude * s;
+        }
+
+        for (var i = 0; i < turners.Count; i++)
+        {
+            var (body, turn) = turners[i];
             body.Orientation = MathX.Euler(new Vector3(0f, turn * s, 0f));
         }
 
@@ -65,13 +74,13 @@ public sealed class RawJitterMix : IDisposable
         body.MotionType = MotionType.Static;
     }
 
-    private void Mover(Vector3 position, float radius, Vector3 amplitude, float turn)
+    private RigidBody Mover(Vector3 position, float radius)
     {
         var body = world.CreateRigidBody();
         body.AddShape(new SphereShape(radius));
         body.Position = position;
         body.AffectedByGravity = false;
         body.MotionType = MotionType.Kinematic;
-        movers.Add((body, position, amplitude, turn));
+        return body;
     }
 }

@@ -7,7 +7,7 @@ using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
-using Canard.Tools.Runs;
+using Canard.Game.UI;
 
 namespace Canard.Benchmarks.Headless;
 
@@ -65,7 +65,7 @@ public sealed class WarmReplays
             var load = Stopwatch.StartNew();
             world.LoadSceneNow(level);
             loading += load.Elapsed;
-            var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+            var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
             while (world.Time.Time < length - FrameTime * 0.5 && frames > 0 && !over)
             {
                 player.Tick(FrameTime);

@@ -3,6 +3,7 @@ using Canard.Engine.Raylib.Input;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
+using Canard.Game.UI;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Sessions;
@@ -47,7 +48,7 @@ public static class TapReplay
         var world = session.World;
         var input = new ScriptedInput();
         world.InputSource = input;
-        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
         if (options.Window is { } window)
         {
             var checkedScene = session.CheckStartScene();

@@ -58,9 +58,13 @@ public static class AnimatorAssets
         {
             controller = ParsedControllers.Read(request.Files, relative, name, display);
         }
-        catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException)
+        catch (AssetFileException e)
         {
-            throw cache.faults.Add(relative, new SceneError(display, null, null, AssetFileFaults.Unprefixed(e.Message, display)));
+            throw cache.faults.Add(relative, e.Errors);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw cache.faults.Add(relative, new SceneError(display, null, null, $"cannot read the file: {e.Message}"));
         }
 
         cache.controllers[relative] = controller;

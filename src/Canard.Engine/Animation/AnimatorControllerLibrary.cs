@@ -1,4 +1,4 @@
-using System.Text.Json;
+using System.Text;
 using Canard.Engine.Files;
 using Canard.Engine.Scenes;
 
@@ -9,7 +9,8 @@ namespace Canard.Engine.Animation;
 /// the trigger parameters, the states (name, clip, loop, speed), the transitions (from a state or "*" for
 /// any state, on a trigger or at the end of the clip, to a state, with a fade duration), the default state
 /// and the clips (length and curves of "position", "scale", "euler", "color" or "alpha" of the object or a
-/// child path, keys as [time, values…], optionally "smooth" and "relative"). A wrong file fails with a message naming the file and the entry.
+/// child path, keys as [time, values…], optionally "smooth" and "relative"). A wrong file fails with every fault, each
+/// located by line and column and named by its entry.
 /// </summary>
 public sealed class AnimatorControllerLibrary
 {
@@ -44,22 +45,25 @@ public sealed class AnimatorControllerLibrary
         return controller;
     }
 
-    /// <summary>Reads a controller from JSON text; <paramref name="source"/> names it in error messages.</summary>
+    /// <summary>
+    /// Reads a controller from JSON text; faults throw <see cref="AssetFileException"/> with every one, each located in
+    /// <paramref name="source"/> by line and column and named by its entry.
+    /// </summary>
     public static AnimatorController Parse(string name, string json, string source)
     {
-        JsonDocument doc;
+        AssetJsonDocument document;
         try
         {
-            doc = AssetJson.Parse(json);
+            document = AssetJson.ParseLocated(Encoding.UTF8.GetBytes(json));
         }
         catch (AssetJsonException e)
         {
-            throw new FormatException($"{source}: {e.Message}");
+            throw new AssetFileException(new[] { new SceneError(source, e.Place, null, e.Reason) });
         }
 
-        using (doc)
+        using (document)
         {
-            return new AnimatorControllerReader(source).Controller(name, doc.RootElement);
+            return new AnimatorControllerReader(source, document).Controller(name);
         }
     }
 }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
 using Canard.Engine.Scenes;
@@ -5,8 +6,12 @@ using Canard.Engine.Values;
 
 namespace Canard.Engine.Animation;
 
-/// <summary>Reads one controller file's JSON; every fault names the file and the entry (<c>states[1].clip</c>).</summary>
-internal sealed class AnimatorControllerReader(string source)
+/// <summary>
+/// Reads one controller file's JSON, strictly, through the parse every asset file shares. Every fault is one line
+/// located by file, line and column and the entry it is in (<c>states[1].clip</c>); all of them are told at once, and a
+/// file with any fault gives no controller.
+/// </summary>
+internal sealed class AnimatorControllerReader(string source, AssetJsonDocument document)
 {
     private static readonly string[] RootKeys = { "parameters", "defaultState", "states", "transitions", "clips" };
     private static readonly string[] ParameterKeys = { "name" };
@@ -15,31 +20,51 @@ internal sealed class AnimatorControllerReader(string source)
     private static readonly string[] ClipKeys = { "length", "curves" };
     private static readonly string[] CurveKeys = { "path", "property", "relative", "smooth", "keys" };
 
-    public AnimatorController Controller(string name, JsonElement root)
+    private readonly List<(int Line, int Column, SceneError Fault)> faults = new();
+
+    /// <summary>The controller; throws <see cref="AssetFileException"/> with every fault of the file.</summary>
+    public AnimatorController Controller(string name)
     {
-        Expect(root, JsonValueKind.Object, "the file");
-        Keys(root, "the file", RootKeys);
-        var triggers = new List<string>();
-        if (root.TryGetProperty("parameters", out var parameters))
+        var controller = Read(name, document.Root);
+        if (faults.Count > 0)
         {
-            Expect(parameters, JsonValueKind.Array, "parameters");
+            throw new AssetFileException(faults.OrderBy(f => f.Line).ThenBy(f => f.Column).Select(f => f.Fault).ToArray());
+        }
+
+        return controller!;
+    }
+
+    private AnimatorController? Read(string name, JsonElement root)
+    {
+        if (root.ValueKind != JsonValueKind.Object)
+        {
+            return Fault<AnimatorController?>(root, null, $"an animator controller file is an object {{\"parameters\": [...], \"states\": [...], ...}}, got {ValueReader.Kind(root)}", null);
+        }
+
+        Keys(root, null, RootKeys);
+        var triggers = new List<string>();
+        if (root.TryGetProperty("parameters", out var parameters) && Expect(parameters, JsonValueKind.Array, "parameters"))
+        {
             var i = 0;
             foreach (var p in parameters.EnumerateArray())
             {
+                var at = $"parameters[{i++}]";
                 if (p.ValueKind == JsonValueKind.Object)
                 {
-                    Keys(p, $"parameters[{i}]", ParameterKeys);
+                    Keys(p, at, ParameterKeys);
                 }
 
-                triggers.Add(p.ValueKind == JsonValueKind.Object ? String(p, "name", $"parameters[{i}]") : StringValue(p, $"parameters[{i}]"));
-                i++;
+                if ((p.ValueKind == JsonValueKind.Object ? String(p, "name", at) : StringValue(p, at)) is { } trigger)
+                {
+                    triggers.Add(trigger);
+                }
             }
         }
 
-        var clips = new Dictionary<string, AnimationClip>(StringComparer.Ordinal);
-        if (root.TryGetProperty("clips", out var clipsElement))
+        // Clips with faults of their own are told once, where they are, and not again by each state that names them.
+        var clips = new Dictionary<string, AnimationClip?>(StringComparer.Ordinal);
+        if (root.TryGetProperty("clips", out var clipsElement) && Expect(clipsElement, JsonValueKind.Object, "clips"))
         {
-            Expect(clipsElement, JsonValueKind.Object, "clips");
             foreach (var c in clipsElement.EnumerateObject())
             {
                 clips[c.Name] = Clip(c.Name, c.Value);
@@ -47,142 +72,185 @@ internal sealed class AnimatorControllerReader(string source)
         }
 
         var states = new List<AnimatorState>();
-        if (root.TryGetProperty("states", out var statesElement))
+        var stateNames = new HashSet<string>(StringComparer.Ordinal);
+        if (root.TryGetProperty("states", out var statesElement) && Expect(statesElement, JsonValueKind.Array, "states"))
         {
-            Expect(statesElement, JsonValueKind.Array, "states");
             var i = 0;
             foreach (var s in statesElement.EnumerateArray())
             {
                 var at = $"states[{i++}]";
-                Expect(s, JsonValueKind.Object, at);
+                if (!Expect(s, JsonValueKind.Object, at))
+                {
+                    continue;
+                }
+
                 Keys(s, at, StateKeys);
                 var stateName = String(s, "name", at);
                 AnimationClip? clip = null;
-                if (s.TryGetProperty("clip", out var clipName))
+                if (s.TryGetProperty("clip", out var clipName) && StringValue(clipName, at + ".clip") is { } key && !clips.TryGetValue(key, out clip))
                 {
-                    var key = StringValue(clipName, at + ".clip");
-                    if (!clips.TryGetValue(key, out clip))
-                    {
-                        throw Fail($"{at}.clip: no clip named '{key}' in \"clips\"");
-                    }
+                    Fault(clipName, at + ".clip", $"no clip named '{key}' in \"clips\"");
                 }
 
-                if (states.Any(x => x.Name == stateName))
+                var second = stateName is not null && !stateNames.Add(stateName);
+                if (second)
                 {
-                    throw Fail($"{at}.name: a second state named '{stateName}'");
+                    Fault(s.GetProperty("name"), at + ".name", $"a second state named '{stateName}'");
                 }
 
-                states.Add(new AnimatorState(stateName, clip, Bool(s, "loop", false, at), Number(s, "speed", 1f, at)));
+                var loop = Bool(s, "loop", false, at);
+                var speed = Number(s, "speed", 1f, at);
+                if (stateName is not null && !second)
+                {
+                    states.Add(new AnimatorState(stateName, clip, loop, speed));
+                }
             }
         }
 
-        AnimatorState FindState(string stateName, string at) =>
-            states.FirstOrDefault(s => s.Name == stateName) ?? throw Fail($"{at}: no state named '{stateName}'");
+        AnimatorState? FindState(JsonElement where, string stateName, string at)
+        {
+            var state = states.FirstOrDefault(s => s.Name == stateName);
+            return state ?? Fault<AnimatorState?>(where, at, $"no state named '{stateName}'", null);
+        }
 
         var transitions = new List<AnimatorTransition>();
-        if (root.TryGetProperty("transitions", out var transitionsElement))
+        if (root.TryGetProperty("transitions", out var transitionsElement) && Expect(transitionsElement, JsonValueKind.Array, "transitions"))
         {
-            Expect(transitionsElement, JsonValueKind.Array, "transitions");
             var i = 0;
             foreach (var t in transitionsElement.EnumerateArray())
             {
                 var at = $"transitions[{i++}]";
-                Expect(t, JsonValueKind.Object, at);
+                if (!Expect(t, JsonValueKind.Object, at))
+                {
+                    continue;
+                }
+
                 Keys(t, at, TransitionKeys);
                 var fromName = String(t, "from", at);
-                var from = fromName == "*" ? null : FindState(fromName, at + ".from");
+                var from = fromName is null or "*" ? null : FindState(t.GetProperty("from"), fromName, at + ".from");
                 string? trigger = null;
                 if (t.TryGetProperty("trigger", out var triggerElement))
                 {
                     trigger = StringValue(triggerElement, at + ".trigger");
-                    if (!triggers.Contains(trigger))
+                    if (trigger is not null && !triggers.Contains(trigger))
                     {
-                        throw Fail($"{at}.trigger: '{trigger}' is not in \"parameters\"");
+                        Fault(triggerElement, at + ".trigger", $"'{trigger}' is not in \"parameters\"");
                     }
                 }
-                else if (from is null)
+                else if (fromName == "*")
                 {
-                    throw Fail($"{at}: a transition from any state needs a trigger");
+                    Fault(t, at, "a transition from any state needs a trigger");
                 }
 
-                transitions.Add(new AnimatorTransition(from, trigger, FindState(String(t, "to", at), at + ".to"), NonNegative(t, "duration", at)));
+                var toName = String(t, "to", at);
+                var to = toName is null ? null : FindState(t.GetProperty("to"), toName, at + ".to");
+                var duration = NonNegative(t, "duration", at);
+                if (to is not null && (from is not null || fromName == "*"))
+                {
+                    transitions.Add(new AnimatorTransition(from, trigger, to, duration));
+                }
             }
         }
 
         AnimatorState? defaultState = null;
-        if (root.TryGetProperty("defaultState", out var defaultElement))
+        if (root.TryGetProperty("defaultState", out var defaultElement) && StringValue(defaultElement, "defaultState") is { } defaultName)
         {
-            defaultState = FindState(StringValue(defaultElement, "defaultState"), "defaultState");
+            defaultState = FindState(defaultElement, defaultName, "defaultState");
         }
 
-        return new AnimatorController(name, triggers, states, transitions, defaultState);
+        return faults.Count == 0 ? new AnimatorController(name, triggers, states, transitions, defaultState) : null;
     }
 
-    private AnimationClip Clip(string name, JsonElement e)
+    private AnimationClip? Clip(string name, JsonElement e)
     {
         var at = $"clips.{name}";
-        Expect(e, JsonValueKind.Object, at);
-        Keys(e, at, ClipKeys);
-        var curves = new List<ClipCurve>();
-        if (e.TryGetProperty("curves", out var curvesElement))
+        if (!Expect(e, JsonValueKind.Object, at))
         {
-            Expect(curvesElement, JsonValueKind.Array, at + ".curves");
+            return null;
+        }
+
+        Keys(e, at, ClipKeys);
+        var count = faults.Count;
+        var curves = new List<ClipCurve>();
+        if (e.TryGetProperty("curves", out var curvesElement) && Expect(curvesElement, JsonValueKind.Array, at + ".curves"))
+        {
             var i = 0;
             foreach (var c in curvesElement.EnumerateArray())
             {
-                curves.Add(Curve(c, $"{at}.curves[{i++}]"));
+                if (Curve(c, $"{at}.curves[{i++}]") is { } curve)
+                {
+                    curves.Add(curve);
+                }
             }
         }
 
         var length = e.TryGetProperty("length", out _) ? NonNegative(e, "length", at) : curves.Count == 0 ? 0f : curves.Max(c => c.EndTime);
-        return new AnimationClip(name, length, curves);
+        return faults.Count == count ? new AnimationClip(name, length, curves) : null;
     }
 
-    private ClipCurve Curve(JsonElement e, string at)
+    private ClipCurve? Curve(JsonElement e, string at)
     {
-        Expect(e, JsonValueKind.Object, at);
+        if (!Expect(e, JsonValueKind.Object, at))
+        {
+            return null;
+        }
+
         Keys(e, at, CurveKeys);
+        var count = faults.Count;
         var path = e.TryGetProperty("path", out var p) ? StringValue(p, at + ".path") : "";
         var propertyName = String(e, "property", at);
-        var property = propertyName switch
+        ClipProperty? property = propertyName switch
         {
+            null => null,
             "position" => ClipProperty.Position,
             "scale" => ClipProperty.Scale,
             "euler" => ClipProperty.EulerAngles,
             "color" => ClipProperty.Color,
             "alpha" => ClipProperty.Alpha,
-            _ => throw Fail($"{at}.property: '{propertyName}' is not one of position, scale, euler, color, alpha"),
+            _ => Fault<ClipProperty?>(e.GetProperty("property"), at + ".property", $"'{propertyName}' is not one of position, scale, euler, color, alpha", null),
         };
+        var keys = new List<ClipKey>();
         if (!e.TryGetProperty("keys", out var keysElement))
         {
-            throw Fail($"{at}: \"keys\" is missing");
+            Fault(e, at, "\"keys\" is missing");
         }
-
-        Expect(keysElement, JsonValueKind.Array, at + ".keys");
-        var keys = new List<ClipKey>();
-        var i = 0;
-        foreach (var k in keysElement.EnumerateArray())
+        else if (Expect(keysElement, JsonValueKind.Array, at + ".keys"))
         {
-            var key = Key(k, property, $"{at}.keys[{i++}]");
-            if (keys.Count > 0 && key.time < keys[^1].time)
+            var i = 0;
+            foreach (var k in keysElement.EnumerateArray())
             {
-                throw Fail($"{at}.keys[{i - 1}]: times must not go backwards");
+                var keyAt = $"{at}.keys[{i++}]";
+                if (property is null || Key(k, property.Value, keyAt) is not { } key)
+                {
+                    continue;
+                }
+
+                if (keys.Count > 0 && key.time < keys[^1].time)
+                {
+                    Fault(k, keyAt, "times must not go backwards");
+                }
+
+                keys.Add(key);
             }
 
-            keys.Add(key);
+            if (keysElement.GetArrayLength() == 0)
+            {
+                Fault(keysElement, at + ".keys", "a curve needs at least one key");
+            }
         }
 
-        if (keys.Count == 0)
-        {
-            throw Fail($"{at}.keys: a curve needs at least one key");
-        }
-
-        return new ClipCurve(path, property, keys, Bool(e, "smooth", false, at), Bool(e, "relative", false, at));
+        var smooth = Bool(e, "smooth", false, at);
+        var relative = Bool(e, "relative", false, at);
+        return faults.Count == count && property is not null && path is not null ? new ClipCurve(path, property.Value, keys, smooth, relative) : null;
     }
 
-    private ClipKey Key(JsonElement k, ClipProperty property, string at)
+    private ClipKey? Key(JsonElement k, ClipProperty property, string at)
     {
-        Expect(k, JsonValueKind.Array, at);
+        if (!Expect(k, JsonValueKind.Array, at))
+        {
+            return null;
+        }
+
         var items = k.EnumerateArray().ToArray();
         var expected = property switch
         {
@@ -192,48 +260,54 @@ internal sealed class AnimatorControllerReader(string source)
         };
         if (items.Length == 0 || items[0].ValueKind != JsonValueKind.Number)
         {
-            throw Fail($"{at}: a key is [time, values…]");
+            return Fault<ClipKey?>(k, at, "a key is [time, values…]", null);
         }
 
-        var time = Finite(items[0], at);
+        if (Finite(items[0], at) is not { } time)
+        {
+            return null;
+        }
+
         if (property == ClipProperty.Color && items.Length == 2 && items[1].ValueKind == JsonValueKind.String)
         {
-            if (!Color.TryParseHex(items[1].GetString()!, out var c))
-            {
-                throw Fail($"{at}: '{items[1].GetString()}' is not a colour like \"#RRGGBBAA\"");
-            }
-
-            return new ClipKey(time, new Vector4(c.r, c.g, c.b, c.a));
+            return Color.TryParseHex(items[1].GetString()!, out var c)
+                ? new ClipKey(time, new Vector4(c.r, c.g, c.b, c.a))
+                : Fault<ClipKey?>(items[1], at, $"'{items[1].GetString()}' is not a colour like \"#RRGGBBAA\"", null);
         }
 
         // Position keys of UI rectangles may give only X and Y.
         var allowed = property == ClipProperty.Position ? items.Length - 1 is 2 or 3 : items.Length - 1 == expected;
         if (!allowed || items.Skip(1).Any(x => x.ValueKind != JsonValueKind.Number))
         {
-            throw Fail($"{at}: a {property} key is [time, {expected} numbers]");
+            return Fault<ClipKey?>(k, at, $"a {property} key is [time, {expected} numbers]", null);
         }
 
         var v = new float[4];
         for (var j = 1; j < items.Length; j++)
         {
-            v[j - 1] = Finite(items[j], at);
+            if (Finite(items[j], at) is not { } value)
+            {
+                return null;
+            }
+
+            v[j - 1] = value;
         }
 
         return new ClipKey(time, new Vector4(v[0], v[1], v[2], v[3]));
     }
 
-    private string String(JsonElement e, string property, string at)
+    private string? String(JsonElement e, string property, string at)
     {
         if (!e.TryGetProperty(property, out var v))
         {
-            throw Fail($"{at}: \"{property}\" is missing");
+            return Fault<string?>(e, at, $"\"{property}\" is missing", null);
         }
 
         return StringValue(v, $"{at}.{property}");
     }
 
-    private string StringValue(JsonElement v, string at) =>
-        v.ValueKind == JsonValueKind.String ? v.GetString()! : throw Fail($"{at}: expected a string, got {ValueReader.Kind(v)}");
+    private string? StringValue(JsonElement v, string at) =>
+        v.ValueKind == JsonValueKind.String ? v.GetString()! : Fault<string?>(v, at, $"expected a string, got {ValueReader.Kind(v)}", null);
 
     private float Number(JsonElement e, string property, float fallback, string at)
     {
@@ -242,23 +316,31 @@ internal sealed class AnimatorControllerReader(string source)
             return fallback;
         }
 
-        return v.ValueKind == JsonValueKind.Number ? Finite(v, $"{at}.{property}") : throw Fail($"{at}.{property}: expected a number, got {ValueReader.Kind(v)}");
+        return v.ValueKind == JsonValueKind.Number
+            ? Finite(v, $"{at}.{property}") ?? fallback
+            : Fault(v, $"{at}.{property}", $"expected a number, got {ValueReader.Kind(v)}", fallback);
     }
 
     private float NonNegative(JsonElement e, string property, string at)
     {
         var value = Number(e, property, 0f, at);
-        return value >= 0f ? value : throw Fail($"{at}.{property}: must be 0 or more, not {value.ToString(System.Globalization.CultureInfo.InvariantCulture)}");
+        return value >= 0f ? value : Fault(e.GetProperty(property), $"{at}.{property}", $"must be 0 or more, not {value.ToString(CultureInfo.InvariantCulture)}", 0f);
     }
 
-    private float Finite(JsonElement v, string at) =>
-        v.TryGetSingle(out var f) && float.IsFinite(f) ? f : throw Fail($"{at}: {v.GetRawText()} does not fit in float");
+    private float? Finite(JsonElement v, string at) =>
+        v.TryGetSingle(out var f) && float.IsFinite(f) ? f : Fault<float?>(v, at, $"{v.GetRawText()} does not fit in float", null);
 
-    private void Keys(JsonElement e, string at, string[] allowed)
+    private void Keys(JsonElement e, string? at, string[] allowed)
     {
-        foreach (var fault in JsonKeys.Unknown(e, allowed))
+        foreach (var member in e.EnumerateObject())
         {
-            throw Fail($"{at}: {fault}");
+            if (Array.IndexOf(allowed, member.Name) < 0)
+            {
+                var hint = NameHints.Closest(member.Name, allowed);
+                Fault(member.Value, at is null ? member.Name : $"{at}.{member.Name}", hint is null
+                    ? $"unknown key '{member.Name}' (keys: {string.Join(", ", allowed)})"
+                    : $"unknown key '{member.Name}' (did you mean '{hint}'?)");
+            }
         }
     }
 
@@ -273,17 +355,31 @@ internal sealed class AnimatorControllerReader(string source)
         {
             JsonValueKind.True => true,
             JsonValueKind.False => false,
-            _ => throw Fail($"{at}.{property}: expected true or false, got {ValueReader.Kind(v)}"),
+            _ => Fault(v, $"{at}.{property}", $"expected true or false, got {ValueReader.Kind(v)}", fallback),
         };
     }
 
-    private void Expect(JsonElement e, JsonValueKind kind, string at)
+    /// <summary>True when <paramref name="e"/> is of the kind; otherwise the fault, and false.</summary>
+    private bool Expect(JsonElement e, JsonValueKind kind, string at)
     {
-        if (e.ValueKind != kind)
+        if (e.ValueKind == kind)
         {
-            throw Fail($"{at}: expected {(kind == JsonValueKind.Array ? "a list" : "an object")}, got {ValueReader.Kind(e)}");
+            return true;
         }
+
+        Fault(e, at, $"expected {(kind == JsonValueKind.Array ? "a list" : "an object")}, got {ValueReader.Kind(e)}");
+        return false;
     }
 
-    private FormatException Fail(string message) => new($"{source}: {message}");
+    private T Fault<T>(JsonElement where, string? at, string detail, T fallback)
+    {
+        Fault(where, at, detail);
+        return fallback;
+    }
+
+    private void Fault(JsonElement where, string? at, string detail)
+    {
+        var (line, column) = document.Position(where);
+        faults.Add((line, column, new SceneError(source, $"line {line}, column {column}", at, detail)));
+    }
 }

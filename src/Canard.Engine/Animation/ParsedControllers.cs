@@ -12,7 +12,7 @@ internal static class ParsedControllers
 {
     private static readonly ConditionalWeakTable<IAssetFiles, Dictionary<string, (string Text, string Display, AnimatorController Controller)>> ByFiles = new();
 
-    /// <summary>The controller in the file; a faulty file throws <see cref="FormatException"/> each time it is read.</summary>
+    /// <summary>The controller in the file; a faulty file throws <see cref="AssetFileException"/> each time it is read.</summary>
     public static AnimatorController Read(IAssetFiles files, string relativePath, string name, string display)
     {
         var text = files.ReadText(relativePath);

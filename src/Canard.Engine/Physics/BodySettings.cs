@@ -57,6 +57,12 @@ internal static class BodySettings
         }
     }
 
+    /// <summary>Whether <see cref="Apply"/> would find nothing to hand over: every field as last applied.</summary>
+    public static bool AreApplied(PhysicsBody body, RigidBody rb) =>
+        rb.isKinematic == body.AppliedIsKinematic && rb.useGravity == body.AppliedGravity &&
+        (rb.isKinematic || body.Driven) == body.AppliedKinematic && rb.mass == body.AppliedMass &&
+        rb.drag == body.AppliedDrag && rb.angularDrag == body.AppliedAngularDrag;
+
     /// <summary>Jitter scales velocity by (1 − d) each step; drag scales it by 1 / (1 + drag · dt).</summary>
     private static float DampingOf(float drag, float step)
     {

@@ -16,18 +16,23 @@ internal sealed class BodySync
 {
     private readonly JWorld jitter;
     private readonly PhysicsSystem owner;
+    private readonly PairFinder pairs;
     private readonly List<Collider> pending = new();
     private readonly List<Collider> pendingScratch = new();
     private readonly List<(Component Culprit, Exception Fault)> syncFaults = new();
+    private readonly List<PhysicsBody> simulated = new();
+    private readonly List<(PhysicsBody Body, Collider? StaticCollider)> lookouts = new();
+    private bool lookoutsStale = true;
     private Collider? syncing;
 
     // The world's pose stamp when the last whole sync ended: a query finding it unchanged skips the poses.
     private long syncedPoseStamp = -1;
 
-    public BodySync(JWorld jitter, PhysicsSystem owner)
+    public BodySync(JWorld jitter, PhysicsSystem owner, PairFinder pairs)
     {
         this.jitter = jitter;
         this.owner = owner;
+        this.pairs = pairs;
     }
 
     public List<PhysicsBody> Bodies { get; } = new();
@@ -75,14 +80,77 @@ internal sealed class BodySync
         }
 
         syncedPoseStamp = owner.World.PoseStamp;
-        SwitchOffFaulted();
+        if (syncFaults.Count > 0)
+        {
+            SwitchOffFaulted();
+            FindSimulated();
+        }
     }
+
+    /// <summary>The bodies Jitter moves, as the last whole sync left them, in body order.</summary>
+    public List<PhysicsBody> Simulated => simulated;
 
     private void SyncBodiesGuarded()
     {
-        for (var i = 0; i < Bodies.Count; i++)
+        simulated.Clear();
+        if (lookoutsStale)
         {
-            SyncBodyGuarded(Bodies[i]);
+            BuildLookouts();
+        }
+
+        for (var i = 0; i < lookouts.Count; i++)
+        {
+            var (body, staticCollider) = lookouts[i];
+            if (staticCollider is not null)
+            {
+                if (!IsSettled(staticCollider))
+                {
+                    SyncBodyGuarded(body);
+                }
+
+                continue;
+            }
+
+            if (!IsSettled(body))
+            {
+                SyncBodyGuarded(body);
+            }
+
+            if (body.IsSimulated)
+            {
+                simulated.Add(body);
+            }
+        }
+    }
+
+    /// <summary>
+    /// The bodies in order, each with its collider when it is a static collider's own body: such a body is told
+    /// settled by its collider alone, whose synced stamp is the body's, so the look at it does not fetch the body.
+    /// </summary>
+    private void BuildLookouts()
+    {
+        lookouts.Clear();
+        foreach (var body in Bodies)
+        {
+            lookouts.Add((body, body.IsStatic && body.SoleCollider is { } c && ReferenceEquals(c.SyncTransform, body.Transform) ? c : null));
+        }
+
+        lookoutsStale = false;
+    }
+
+    private static bool IsSettled(Collider staticCollider) =>
+        staticCollider.SyncTransform.Version == staticCollider.SyncedVersion &&
+        staticCollider.ShapeFields == staticCollider.AppliedFields && staticCollider.center == staticCollider.AppliedCenter;
+
+    private void FindSimulated()
+    {
+        simulated.Clear();
+        foreach (var body in Bodies)
+        {
+            if (body.IsSimulated)
+            {
+                simulated.Add(body);
+            }
         }
     }
 
@@ -109,11 +177,6 @@ internal sealed class BodySync
 
     private void SwitchOffFaulted()
     {
-        if (syncFaults.Count == 0)
-        {
-            return;
-        }
-
         foreach (var (culprit, e) in syncFaults)
         {
             owner.World.ReportComponentError(culprit, "PhysicsSync", e);
@@ -221,12 +284,14 @@ internal sealed class BodySync
         }
 
         Bodies.Add(body);
+        lookoutsStale = true;
         return body;
     }
 
     public void RemoveBody(PhysicsBody body)
     {
         Bodies.Remove(body);
+        lookoutsStale = true;
         jitter.Remove(body.Jitter);
     }
 
@@ -241,9 +306,11 @@ internal sealed class BodySync
         c.SyncedParent = c.Transform.Parent;
         c.AppliedCenter = c.center;
         c.SyncedVersion = c.Transform.Version;
+        c.SyncTransform = c.Transform;
         c.Body = body;
         c.Shape = shape;
-        body.Colliders.Add(c);
+        body.AddCollider(c);
+        lookoutsStale = true;
         body.Changed = true;
         body.Jitter.AddShape(shape, MassInertiaUpdateMode.Preserve);
         ShapeBuilder.UpdateMass(body);
@@ -262,10 +329,12 @@ internal sealed class BodySync
             body.Jitter.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
         }
 
-        body.Colliders.Remove(c);
+        body.RemoveCollider(c);
+        lookoutsStale = true;
         body.Changed = true;
         c.Body = null;
         c.Shape = null;
+        pairs.NoteLeftBody(c);
         if (body.IsStatic)
         {
             RemoveBody(body);
@@ -274,6 +343,43 @@ internal sealed class BodySync
         {
             ShapeBuilder.UpdateMass(body);
         }
+    }
+
+    /// <summary>
+    /// Unmoved, and no field of its rigid body or colliders changed, so a sync would leave it as it is: most bodies,
+    /// most steps. Looked at in the loop itself, before the guarded sync, as cheaply as it can be told.
+    /// </summary>
+    private static bool IsSettled(PhysicsBody body)
+    {
+        var t = body.Transform;
+        var version = t.Version;
+        if (version != body.SyncedVersion || (body.RigidBody is { } rb && !BodySettings.AreApplied(body, rb)))
+        {
+            return false;
+        }
+
+        if (body.SoleCollider is { } sole)
+        {
+            return IsSettled(sole, t, version);
+        }
+
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (!IsSettled(colliders[i], t, version))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private static bool IsSettled(Collider c, Transform bodyTransform, long bodyVersion)
+    {
+        var t = c.SyncTransform;
+        return (ReferenceEquals(t, bodyTransform) ? bodyVersion : t.Version) == c.SyncedVersion &&
+               c.ShapeFields == c.AppliedFields && c.center == c.AppliedCenter;
     }
 
     private void SyncBody(PhysicsBody body)
@@ -286,7 +392,7 @@ internal sealed class BodySync
             SyncPose(body, t.Position, t.Rotation);
         }
 
-        if (body.RigidBody is not null)
+        if (body.RigidBody is { } rb && !BodySettings.AreApplied(body, rb))
         {
             ApplySettings(body, force: false);
         }
@@ -295,10 +401,23 @@ internal sealed class BodySync
         {
             // Unmoved, and no field that shapes it changed: nothing to do (most colliders, most steps).
             var c = body.Colliders[i];
-            if (c.Transform.Version != c.SyncedVersion || c.ShapeFields != c.AppliedFields || c.center != c.AppliedCenter)
+            var own = ReferenceEquals(c.SyncTransform, t);
+            var colliderVersion = own ? version : c.SyncTransform.Version;
+            var sameFields = c.ShapeFields == c.AppliedFields && c.center == c.AppliedCenter;
+            if (sameFields && colliderVersion == c.SyncedVersion)
             {
-                SyncCollider(body, c);
+                continue;
             }
+
+            // On the body's own object a move or turn leaves the shape where it was in the body's frame: only a new
+            // scale, centre, size or parent changes anything.
+            if (sameFields && own && ReferenceEquals(t.Parent, c.SyncedParent) && t.LossyScale == c.AppliedScale)
+            {
+                c.SyncedVersion = colliderVersion;
+                continue;
+            }
+
+            SyncCollider(body, c);
         }
     }
 
@@ -309,15 +428,20 @@ internal sealed class BodySync
             return;
         }
 
-        if (body.Steps > 0)
+        // A turn in place of a body that is only centred spheres leaves every shape where it was: its contacts
+        // cannot start or end by it, so its pairs go on untested as those of a body at rest do.
+        var displaced = position != body.Position || !IsCentredSpheres(body);
+        if (body.Stepped)
         {
             if (body.RigidBody is null)
             {
                 if (!body.Moved)
                 {
-                    // Jitter moves a kinematic body more cheaply than a static one, and both stand firm.
+                    // Jitter moves a kinematic body more cheaply than a static one, and both stand firm. From now on
+                    // it pairs with static colliders too, so its pairs are looked for even after a turn in place.
                     body.Moved = true;
                     body.Jitter.MotionType = MotionType.Kinematic;
+                    displaced = true;
                 }
             }
             else if (!body.RigidBody.isKinematic)
@@ -326,7 +450,10 @@ internal sealed class BodySync
             }
         }
 
-        body.Changed = true;
+        if (displaced)
+        {
+            body.Changed = true;
+        }
         if (position != body.Position)
         {
             body.Jitter.Position = position;
@@ -340,12 +467,27 @@ internal sealed class BodySync
         body.Position = position;
         body.Rotation = rotation;
 
-        // Setting the pose also refreshes the body's place in Jitter's tree.
-        if (!body.IsSimulated && !body.IsStatic)
+        // A body that code poses stands still in Jitter. Only one that Jitter simulated until now can carry motion
+        // into it: kinematic ones were stopped when they became kinematic and nothing gives them motion since.
+        if (body.RigidBody is not null && !body.AppliedKinematic && !body.IsSimulated)
         {
             body.Jitter.Velocity = JVector.Zero;
             body.Jitter.AngularVelocity = JVector.Zero;
         }
+    }
+
+    private static bool IsCentredSpheres(PhysicsBody body)
+    {
+        var colliders = body.Colliders;
+        for (var i = 0; i < colliders.Count; i++)
+        {
+            if (colliders[i].Shape is not { IsCentredSphere: true })
+            {
+                return false;
+            }
+        }
+
+        return colliders.Count > 0;
     }
 
     private void SyncCollider(PhysicsBody body, Collider c)
@@ -394,9 +536,7 @@ internal sealed class BodySync
             var s = c.Shape!;
             c.LocalTranslation = translation;
             c.LocalRotation = rotation;
-            s.Translation = translation;
-            s.Transformation = JMatrix.CreateFromQuaternion(rotation);
-            s.UpdateWorldBoundingBox();
+            s.Place(translation, JMatrix.CreateFromQuaternion(rotation));
             jitter.DynamicTree.Update(s);
             body.Changed = true;
         }
@@ -404,31 +544,23 @@ internal sealed class BodySync
 
     private void ApplySettings(PhysicsBody body, bool force) => BodySettings.Apply(body, force, owner.World.Time.FixedDeltaTime);
 
-    /// <summary>Whether any body is simulated (moved by Jitter rather than by code).</summary>
-    public bool AnySimulated()
-    {
-        for (var i = 0; i < Bodies.Count; i++)
-        {
-            if (Bodies[i].IsSimulated)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+    /// <summary>Whether any body is simulated (moved by Jitter rather than by code), as the last whole sync found.</summary>
+    public bool AnySimulated() => simulated.Count > 0;
 
     /// <summary>Writes the poses the simulation gave its bodies back to their transforms.</summary>
     public void WriteBack()
     {
-        for (var i = 0; i < Bodies.Count; i++)
+        for (var i = 0; i < simulated.Count; i++)
         {
-            var body = Bodies[i];
-            if (!body.IsSimulated)
+            // Jitter leaves a sleeping body where it is; one that fell asleep in this step may still have moved in it.
+            var body = simulated[i];
+            var asleep = !body.Jitter.IsActive;
+            if (asleep && body.Resting)
             {
                 continue;
             }
 
+            body.Resting = asleep;
             Vector3 position = body.Jitter.Position;
             Quaternion rotation = body.Jitter.Orientation;
             if (position == body.Position && rotation == body.Rotation)

@@ -25,6 +25,9 @@ public abstract class Collider : Component
 
     internal bool Queued { get; set; }
 
+    /// <summary>How many of the known touching pairs this collider is a side of.</summary>
+    internal int KnownPairs { get; set; }
+
     internal PhysicsBody? Body { get; set; }
 
     internal ColliderShape? Shape { get; set; }
@@ -42,6 +45,9 @@ public abstract class Collider : Component
     internal long SyncedVersion { get; set; } = -1;
 
     internal Transform? SyncedParent { get; set; }
+
+    /// <summary>The collider's own transform, kept at hand for the sync's look at every collider in every step.</summary>
+    internal Transform SyncTransform { get; set; } = null!;
 
     /// <summary>The rigid body this collider moves with, or null for a static collider.</summary>
     public RigidBody? AttachedRigidBody

@@ -36,13 +36,13 @@ internal sealed class ContactDelivery
     public void Deliver()
     {
         var known = pairs.Known;
-        var current = pairs.Current;
+        var found = pairs.Found;
 
         // Pairs broken by a switch-off or a disabled collider happened before this step's findings.
         DeliverBroken();
 
         order.Clear();
-        foreach (var key in current.Keys)
+        foreach (var key in found.Keys)
         {
             if (!known.ContainsKey(key))
             {
@@ -54,32 +54,27 @@ internal sealed class ContactDelivery
         for (var i = 0; i < order.Count; i++)
         {
             // A handler may have switched a side off meanwhile.
-            if (current.TryGetValue(order[i], out var pair) && known.TryAdd(order[i], pair))
+            if (found.TryGetValue(order[i], out var pair) && pairs.Announce(order[i], pair))
             {
                 DeliverBegin(pair);
             }
         }
 
-        order.Clear();
-        foreach (var key in known.Keys)
+        // Those a handler broke meanwhile are gone from the known pairs and end with the broken ones.
+        var parted = pairs.Parted;
+        parted.Sort();
+        for (var i = 0; i < parted.Count; i++)
         {
-            if (!current.ContainsKey(key))
-            {
-                order.Add(key);
-            }
-        }
-
-        order.Sort();
-        for (var i = 0; i < order.Count; i++)
-        {
-            if (known.Remove(order[i], out var pair))
+            if (pairs.Retire(parted[i], out var pair))
             {
                 DeliverEnd(pair);
             }
         }
 
+        parted.Clear();
+
         // Pairs that go on touching keep their latest contact for the end.
-        foreach (var (key, pair) in current)
+        foreach (var (key, pair) in found)
         {
             if (known.ContainsKey(key))
             {

@@ -8,8 +8,8 @@ namespace Canard.Engine.Physics;
 /// Finds the touching pairs of a step. Every body that moved or changed tests its colliders against the shapes
 /// whose bounds meet their bounds over the step's move in Jitter's tree (so pairs whose bounds are apart never get
 /// the exact test): by overlap, with a sweep from the last step's pose for a new contact (so a fast mover cannot
-/// skip a thin wall and gets the normal of the face it came through). Pairs of bodies that did not move carry
-/// over. Two static colliders that never moved are not paired, nor colliders of one object.
+/// skip a thin wall and gets the normal of the face it came through). Pairs of bodies that did not move go on as
+/// they were, untouched. Two static colliders that never moved are not paired, nor colliders of one object.
 /// </summary>
 internal sealed class PairFinder
 {
@@ -25,43 +25,54 @@ internal sealed class PairFinder
     /// </summary>
     private const float MaxSweepDistance = 2.5f;
 
-    private readonly DynamicTree tree;
+    private readonly TreeBoxQuery tree;
     private readonly HashSet<PairKey> tested = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
+    private readonly List<PhysicsBody> changed = new();
 
     public PairFinder(DynamicTree tree)
     {
-        this.tree = tree;
+        this.tree = new TreeBoxQuery(tree);
     }
 
-    /// <summary>Pairs whose begin has been delivered and whose end has not.</summary>
+    // A collider of a known pair left its body since the last detection: every known pair is looked at then.
+    private bool sideLeftBody;
+
+    /// <summary>Pairs whose begin has been delivered and whose end has not; changed only by <see cref="Announce"/> and <see cref="Retire"/>.</summary>
     public Dictionary<PairKey, TouchingPair> Known { get; } = new();
 
-    /// <summary>The pairs found touching in this step.</summary>
-    public Dictionary<PairKey, TouchingPair> Current { get; } = new();
+    /// <summary>The pairs of this step's tests found touching; every one involves a body that moved or changed.</summary>
+    public Dictionary<PairKey, TouchingPair> Found { get; } = new();
+
+    /// <summary>Known pairs with a side that moved or changed in this step and was not found touching: they end.</summary>
+    public List<PairKey> Parted { get; } = new();
 
     /// <summary>Announced pairs ended by a collider leaving the world, to be delivered with the next batch.</summary>
     public List<TouchingPair> Broken { get; } = new();
 
     public void Detect(List<PhysicsBody> bodies)
     {
-        Current.Clear();
+        Found.Clear();
+        Parted.Clear();
         tested.Clear();
+        var scanKnown = false;
         for (var i = 0; i < bodies.Count; i++)
         {
-            // Only what moved or changed can start or end a contact; the pairs of the rest carry over below.
+            // Only what moved or changed can start or end a contact; the pairs of the rest go on as they are.
             var body = bodies[i];
             if (!body.Changed)
             {
                 continue;
             }
 
+            changed.Add(body);
             for (var k = 0; k < body.Colliders.Count; k++)
             {
                 var c = body.Colliders[k];
+                scanKnown |= c.KnownPairs > 0;
                 var box = SweptBox(body, c.Shape!);
                 candidates.Clear();
-                tree.Query(candidates, box);
+                tree.QueryAround(c.Shape!, in box, candidates);
                 for (var n = 0; n < candidates.Count; n++)
                 {
                     // Colliders of one body, or of one object, never pair; nor do two static colliders that never moved.
@@ -81,20 +92,63 @@ internal sealed class PairFinder
             }
         }
 
-        foreach (var (key, pair) in Known)
+        // Only a known pair with a side that moved or changed (or left its body) can part; without one the pairs
+        // are not looked at.
+        if (scanKnown || sideLeftBody)
         {
-            if (!tested.Contains(key) && pair.First.Body is { Changed: false } && pair.Second.Body is { Changed: false })
-            {
-                Current[key] = pair;
-            }
+            sideLeftBody = false;
+            FindParted();
         }
 
-        for (var i = 0; i < bodies.Count; i++)
+        // A body's pose changes only with its flag, so the others already end the step where they began it.
+        for (var i = 0; i < changed.Count; i++)
         {
-            var body = bodies[i];
+            var body = changed[i];
             body.LastStepPosition = body.Position;
             body.Changed = false;
-            body.Steps++;
+            body.Stepped = true;
+        }
+
+        changed.Clear();
+    }
+
+    /// <summary>Adds a pair whose begin is about to be delivered; false when it is known already.</summary>
+    public bool Announce(PairKey key, TouchingPair pair)
+    {
+        if (!Known.TryAdd(key, pair))
+        {
+            return false;
+        }
+
+        pair.First.KnownPairs++;
+        pair.Second.KnownPairs++;
+        return true;
+    }
+
+    /// <summary>Takes out a known pair whose end is about to be delivered; false when it is not known.</summary>
+    public bool Retire(PairKey key, out TouchingPair pair)
+    {
+        if (!Known.Remove(key, out pair))
+        {
+            return false;
+        }
+
+        pair.First.KnownPairs--;
+        pair.Second.KnownPairs--;
+        return true;
+    }
+
+    /// <summary>A collider was taken off its body: a known pair of it parts at the next detection unless it is found again.</summary>
+    public void NoteLeftBody(Collider c) => sideLeftBody |= c.KnownPairs > 0;
+
+    private void FindParted()
+    {
+        foreach (var (key, pair) in Known)
+        {
+            if ((pair.First.Body is not { Changed: false } || pair.Second.Body is not { Changed: false }) && !Found.ContainsKey(key))
+            {
+                Parted.Add(key);
+            }
         }
     }
 
@@ -106,15 +160,15 @@ internal sealed class PairFinder
             if (pair.Involves(c))
             {
                 Broken.Add(pair);
-                Known.Remove(key);
+                Retire(key, out _);
             }
         }
 
-        foreach (var (key, pair) in Current)
+        foreach (var (key, pair) in Found)
         {
             if (pair.Involves(c))
             {
-                Current.Remove(key);
+                Found.Remove(key);
             }
         }
     }
@@ -191,6 +245,6 @@ internal sealed class PairFinder
         var pair = a.Id < b.Id
             ? new TouchingPair(a, b, point, n, separation)
             : new TouchingPair(b, a, point, -n, separation);
-        Current[key] = pair;
+        Found[key] = pair;
     }
 }

@@ -31,7 +31,11 @@ internal sealed class PhysicsBody
 
     public RigidBody? RigidBody { get; }
 
+    /// <summary>The body's colliders; changed only through <see cref="AddCollider"/>, <see cref="RemoveCollider"/> and <see cref="ClearColliders"/>.</summary>
     public List<Collider> Colliders { get; } = new();
+
+    /// <summary>The body's only collider, or null when it has none or several: the sync's every-step look needs no list then.</summary>
+    public Collider? SoleCollider { get; private set; }
 
     public Vector3 Position { get; set; }
 
@@ -44,8 +48,11 @@ internal sealed class PhysicsBody
     /// <summary>Moved, turned or reshaped since the last step's contact tests (new bodies count as changed).</summary>
     public bool Changed { get; set; } = true;
 
-    /// <summary>Steps this body has taken part in; moves before its first step are placement, not motion.</summary>
-    public long Steps { get; set; }
+    /// <summary>Has taken part in a step (new bodies are changed, so their first step counts them); moves before it are placement, not motion.</summary>
+    public bool Stepped { get; set; }
+
+    /// <summary>Found asleep in Jitter at the last write-back, so already where Jitter left it.</summary>
+    public bool Resting { get; set; }
 
     /// <summary>A static collider that code has moved: from then on its pairs with other static colliders are tested too.</summary>
     public bool Moved { get; set; }
@@ -68,6 +75,24 @@ internal sealed class PhysicsBody
     public float AppliedDrag { get; set; } = float.NaN;
 
     public float AppliedAngularDrag { get; set; } = float.NaN;
+
+    public void AddCollider(Collider c)
+    {
+        Colliders.Add(c);
+        SoleCollider = Colliders.Count == 1 ? c : null;
+    }
+
+    public void RemoveCollider(Collider c)
+    {
+        Colliders.Remove(c);
+        SoleCollider = Colliders.Count == 1 ? Colliders[0] : null;
+    }
+
+    public void ClearColliders()
+    {
+        Colliders.Clear();
+        SoleCollider = null;
+    }
 
     public bool IsStatic => RigidBody is null;
 

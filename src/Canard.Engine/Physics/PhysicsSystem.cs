@@ -34,8 +34,8 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
         jitter.NarrowPhaseFilter = new TriggerFilter(jitter.NarrowPhaseFilter);
-        sync = new BodySync(jitter, this);
         pairs = new PairFinder(jitter.DynamicTree);
+        sync = new BodySync(jitter, this, pairs);
         delivery = new ContactDelivery(pairs, this);
         queries = new PhysicsQueries(jitter.DynamicTree);
     }
@@ -170,10 +170,11 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             {
                 c.Body = null;
                 c.Shape = null;
+                pairs.NoteLeftBody(c);
                 sync.Queue(c);
             }
 
-            body.Colliders.Clear();
+            body.ClearColliders();
             sync.RemoveBody(body);
             rb.Body = null;
         }

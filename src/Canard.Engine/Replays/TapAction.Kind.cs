@@ -1,6 +1,6 @@
 namespace Canard.Engine.Replays;
 
-public sealed partial record TapAction
+public readonly partial record struct TapAction
 {
     /// <summary>What a step does; a tap script names it in the step's <c>do</c>.</summary>
     public enum Kind

@@ -8,23 +8,23 @@ namespace Canard.Engine.Replays;
 /// Plays a <see cref="TapScript"/> into a world: before each frame, every step whose time has come is queued,
 /// so it happens in the next frame. Taps, keys and held keys go through scripted input (a held key stays down
 /// for its seconds of frames from the frame it went down in, and is let go in the frame after); clicks go to the shown, interactable button of the scene object of that
-/// name; control presses go to the callback the caller wires to the on-screen controls.
+/// name; control presses ("start", "next", "replay") go to the button the game's <see cref="IReplayControls"/> finds.
 /// </summary>
 public sealed class TapScriptPlayer
 {
     private readonly TapScript script;
     private readonly World world;
     private readonly ScriptedInput input;
-    private readonly Action<TapAction> pressControl;
+    private readonly IReplayControls controls;
     private readonly List<(TapAction Action, double ReleaseAt)> held = new();
     private int next;
 
-    public TapScriptPlayer(TapScript script, World world, ScriptedInput input, Action<TapAction> pressControl)
+    public TapScriptPlayer(TapScript script, World world, ScriptedInput input, IReplayControls controls)
     {
         this.script = script;
         this.world = world;
         this.input = input;
-        this.pressControl = pressControl;
+        this.controls = controls;
     }
 
     public bool Done => next >= script.Actions.Count && held.Count == 0;
@@ -82,10 +82,23 @@ public sealed class TapScriptPlayer
                 Click(action);
                 break;
             default:
-                pressControl(action);
+                PressControl(action);
                 break;
         }
     }
+
+    private void PressControl(TapAction action)
+    {
+        if (controls.Find(world, action.Do) is { } button)
+        {
+            button.Click();
+            return;
+        }
+
+        world.Log.Warning($"Taps: \"{Word(action.Do)}\" at {action.At:0.###} s: no shown control is {controls.Describe(action.Do)}.");
+    }
+
+    private static string Word(TapAction.Kind kind) => kind.ToString().ToLowerInvariant();
 
     private void Click(TapAction action)
     {

@@ -2,7 +2,7 @@ using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
 using Canard.Game.Core;
-using Canard.Tools.Runs;
+using Canard.Game.UI;
 
 namespace Canard.Tools.Solver;
 
@@ -70,7 +70,7 @@ public sealed class LevelTrial
 
         world.LoadSceneNow(scene);
         var script = TapScript.Parse(SolutionFile.Json(startAt, taps), "trial");
-        var player = new TapScriptPlayer(script, world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(script, world, input, PanelReplayControls.Instance);
         loaded?.Invoke(world);
         var end = lastTap + settleSeconds;
         while (result is null && world.Time.Time < end)

@@ -7,7 +7,7 @@ using Canard.Engine.Rendering;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
 using Canard.Game.Core;
-using Canard.Tools.Runs;
+using Canard.Game.UI;
 
 namespace Canard.App.Tests.Support;
 
@@ -42,7 +42,7 @@ public static class MutantRun
         var input = new ScriptedInput();
         using var world = new WorldRecipe(new FileSceneSource(files, ComponentTypes.CreateRegistry())).Build(log, input: input);
         world.LoadSceneNow(asLevel ? 1 : 0);
-        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, step => ReplayControls.Press(world, step));
+        var player = new TapScriptPlayer(TapScript.Parse(Taps), world, input, PanelReplayControls.Instance);
         for (var i = 0; i < 60; i++)
         {
             player.Tick(Frame);

@@ -48,7 +48,7 @@ public sealed class ShotMoments
         world.GetSystem<Canard.Engine.Analytics.AnalyticsSdk>().Sink = new RecordingAnalyticsSink();
         Canard.Engine.Rendering.Screen.Of(world).SetSize(width, height);
         world.LoadSceneNow(1);
-        var player = new TapScriptPlayer(script, world, test.Input, step => Press(world, step.ControlMethod!));
+        var player = new TapScriptPlayer(script, world, test.Input, PanelReplayControls.Instance);
 
         var snapshots = new List<(string Name, Snapshot Shot)>();
         var holders = new List<SceneObject> { world.FindObjectOfType<StartCannon>()!.SceneObject };
@@ -104,13 +104,6 @@ public sealed class ShotMoments
             return new ShotMoment(s.Name, s.Shot.Duck, holder.Name, s.Shot.Bodies[holder], target.Name, s.Shot.Targets[target], s.Shot.Hud);
         }).ToList();
         return new ShotMoments(level, screen, moments);
-    }
-
-    private static void Press(World world, string operation)
-    {
-        var button = world.FindObjectsOfType<Button>()
-            .First(b => b.interactable && b.onClick.calls.Any(c => c.Target is UIManager && c.Method == operation));
-        button.Click();
     }
 
     /// <summary>Screen bounds of everything a moment may ask about, taken in one frame.</summary>

@@ -7,11 +7,12 @@ public class DemoCommandTests
     [Theory]
     [InlineData("demo", "progress-bars", "--headless")]
     [InlineData("--headless", "--scene", "1")]
-    public void Taps_MalformedStep_IsOneLineNamingTheFileAndTheStep(params string[] command)
+    public void Taps_MalformedStep_IsOneLineLocatedInTheFileAndTheStep(params string[] command)
     {
-        var run = ProgramRun.Start(null, [.. command, "--taps", DemoRun.Fixture("bad-hold.json")]);
+        var path = DemoRun.Fixture("bad-hold.json");
+        var run = ProgramRun.Start(null, [.. command, "--taps", path]);
         Assert.Equal(2, run.ExitCode);
-        Assert.Equal("bad-hold.json, step 1: a hold step needs \"for\", the seconds to hold the key.", run.Error.Trim());
+        Assert.Equal($"{path}: line 1, column 26: step 1: \"for\" is missing: the seconds to hold the key, such as \"for\": 2", run.Error.Trim());
     }
 
     [Fact]

@@ -86,12 +86,34 @@ public sealed class FlowCommandTests : IDisposable
     }
 
     [Theory]
-    [InlineData("[{\"at\": 1, \"do\": \"jump\"}]", "taps.json, step 0: \"do\" must be one of tap, key, hold, click, start, next, replay.")]
-    [InlineData("not json", "taps.json: not valid JSON")]
-    public void Taps_MalformedFile_OneLineAndExitTwo(string text, string message)
+    [InlineData("[{\"at\": 1, \"do\": \"jump\"}]", "line 1, column 18: step 0.do: must be one of tap, key, hold, click, start, next, replay, got the string \"jump\"")]
+    [InlineData("not json\n", "line 1, column 2: malformed JSON: 'not json\\n' is an invalid JSON literal")]
+    public void Taps_MalformedFile_LocatedLinesAndExitTwo(string text, string message)
     {
-        var run = ProgramRun.StartIn(home, null, "--headless", "--taps", Write("taps.json", text));
+        var path = Write("taps.json", text);
+        var run = ProgramRun.StartIn(home, null, "--headless", "--taps", path);
         Assert.Equal(2, run.ExitCode);
-        Assert.StartsWith(message, run.Error.Trim());
+        Assert.StartsWith($"{path}: {message}", run.Error.Trim());
+        Assert.DoesNotContain('\n', run.Error.Trim());
+    }
+
+    [Fact]
+    public void Taps_ScriptIsANamedPipe_RefusedAtOnce()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+
+        var path = Path.Combine(home, "taps.json");
+        Directory.CreateDirectory(home);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", path))
+        {
+            mkfifo.WaitForExit();
+        }
+
+        var run = ProgramRun.StartIn(home, null, "--headless", "--taps", path);
+        Assert.Equal(2, run.ExitCode);
+        Assert.Equal($"--taps: cannot read {path}: it is a named pipe (FIFO), not a regular file; only regular files are read", run.Error.Trim());
     }
 }

@@ -32,12 +32,15 @@ public class LevelSessionRoadTests
             var home = Path.Combine(folder, "home");
             var seconds = (script.Opened + 1.0).ToString("0.000", CultureInfo.InvariantCulture);
 
-            var run = ProgramRun.StartLong(home, null, TimeSpan.FromMinutes(5), "--headless", "--taps", taps, "--seconds", seconds, "--log-format", "plain");
+            using var events = new EventFile();
+            var run = ProgramRun.StartLong(home, null, TimeSpan.FromMinutes(5), "--headless", "--taps", taps, "--seconds", seconds, "--events", events.Path, "--log-format", "plain");
 
             Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-            Assert.DoesNotContain("OnLoseLevel trigerred", lines);
-            Assert.Equal(road.Count, lines.Count(l => l == "OnWinLevel trigerred"));
+            // Each level of the road won in turn, none lost.
+            Assert.Equal(
+                road.Select(level => LevelSolutionRunTests.ShippedLevels().Select(row => ((int)row[0], (string)row[1])).Single(row => row.Item2 == level).Item1),
+                events.Lines.Where(e => e.GetProperty("event").GetString() is "won" or "lost").Select(e => e.GetProperty("event").GetString() == "won" ? e.GetProperty("scene").GetInt32() : -1));
             // The level number before each advance: 0 for the first play of scene 1, then each scene's index.
             Assert.Equal(
                 Enumerable.Range(0, road.Count).Select(n => $"Setted active level prefs to currentlevel = {n}"),

@@ -30,12 +30,13 @@ public sealed class LevelSolutionRunTests
     {
         var taps = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", level + ".json");
 
-        var run = ProgramRun.Start(null, "--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--taps", taps, "--log-format", "plain");
+        using var events = new EventFile();
+        var run = ProgramRun.Start(null, "--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--taps", taps, "--events", events.Path, "--log-format", "plain");
 
         Assert.True(run.ExitCode == 0, run.Error);
+        Assert.Equal(["finished", "won"], events.Names.Where(n => n is "finished" or "won" or "lost"));
+        // The printed log ends with the win's lines, as the README shows (a boat logs its burst first; the elite finish wins without one).
         var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
-        // A boat logs its burst first; the elite finish wins without one.
         Assert.Equal(["OnFlyToFinish triggered", "OnWinLevel trigerred"], lines[^2..]);
-        Assert.DoesNotContain("OnLoseLevel trigerred", lines);
     }
 }

@@ -1,6 +1,7 @@
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
+using Canard.Engine.Tests.Replays.Support;
 using Canard.Engine.Tests.Support;
 using Canard.Engine.UI;
 
@@ -19,22 +20,6 @@ public class HoldAndClickStepTests
     }
 
     [Theory]
-    [InlineData("""[{"at": 1, "do": "hold", "key": "D"}]""", "run.json, step 0: a hold step needs \"for\", the seconds to hold the key.")]
-    [InlineData("""[{"at": 1, "do": "hold", "for": 2}]""", "run.json, step 0: a hold step needs \"key\", one of")]
-    [InlineData("""[{"at": 1, "do": "tap"}, {"at": 1, "do": "hold", "key": "D", "for": 0}]""", "run.json, step 1: \"for\" must be a number of seconds above 0.")]
-    [InlineData("""[{"at": 1, "do": "hold", "key": "D", "for": "2"}]""", "run.json, step 0: \"for\" must be a number of seconds above 0.")]
-    [InlineData("""[{"at": 1, "do": "key", "key": "D", "for": 2}]""", "run.json, step 0: only a \"hold\" step takes a \"for\".")]
-    [InlineData("""[{"at": 1, "do": "click"}]""", "run.json, step 0: a click step needs \"button\", the name of the button's scene object.")]
-    [InlineData("""[{"at": 1, "do": "click", "button": ""}]""", "run.json, step 0: \"button\" must be the name of the button's scene object, such as \"Next\".")]
-    [InlineData("""[{"at": 1, "do": "tap", "button": "Next"}]""", "run.json, step 0: only a \"click\" step takes a \"button\".")]
-    public void Parse_MalformedHoldOrClick_IsOneLineNamingTheFileAndTheStep(string json, string message)
-    {
-        var e = Assert.Throws<FormatException>(() => TapScript.Parse(json, "run.json"));
-        Assert.StartsWith(message, e.Message, StringComparison.Ordinal);
-        Assert.DoesNotContain('\n', e.Message);
-    }
-
-    [Theory]
     [InlineData(0.5, 1, 60, 60)]
     [InlineData(0, 1, 60, 60)]
     [InlineData(0, 2, 50, 100)]
@@ -45,7 +30,7 @@ public class HoldAndClickStepTests
     {
         var t = new TestWorld();
         var json = FormattableString.Invariant($$"""[{"at": {{at}}, "do": "hold", "key": "D", "for": {{seconds}}}]""");
-        var player = new TapScriptPlayer(TapScript.Parse(json), t.World, t.Input, _ => { });
+        var player = new TapScriptPlayer(TapScript.Parse(json), t.World, t.Input, NoReplayControls.Instance);
         var heldFrames = 0;
         var downs = 0;
         for (var i = 0; i < 5 * fps; i++)
@@ -71,7 +56,7 @@ public class HoldAndClickStepTests
             obj.AddComponent<Button>().onClick.AddListener(() => clicks.Add(name));
         }
 
-        var player = new TapScriptPlayer(TapScript.Parse("""[{"at": 0.1, "do": "click", "button": "Next"}, {"at": 0.2, "do": "click", "button": "Menu"}]"""), t.World, t.Input, _ => { });
+        var player = new TapScriptPlayer(TapScript.Parse("""[{"at": 0.1, "do": "click", "button": "Next"}, {"at": 0.2, "do": "click", "button": "Menu"}]"""), t.World, t.Input, NoReplayControls.Instance);
         for (var i = 0; i < 20; i++)
         {
             player.Tick(1f / 60);

@@ -1,5 +1,6 @@
 using Canard.Engine.Input;
 using Canard.Engine.Replays;
+using Canard.Engine.Tests.Replays.Support;
 using Canard.Engine.Tests.Support;
 
 namespace Canard.Engine.Tests.Replays.Behavior;
@@ -16,7 +17,7 @@ public class PausedReplayTests
     {
         var t = new TestWorld();
         t.World.CanPause = true;
-        var player = new TapScriptPlayer(TapScript.Parse(Script), t.World, t.Input, _ => { });
+        var player = new TapScriptPlayer(TapScript.Parse(Script), t.World, t.Input, NoReplayControls.Instance);
         var seen = new List<string>();
         for (var frame = 0; frame < 180; frame++)
         {

@@ -53,7 +53,7 @@ public class SceneCheckerTests
         Assert.Equal(new[]
         {
             "assets/materials.json: Red: unknown key 'shine' (keys: color)",
-            "assets/animators/Unused.json: states[0].clip: no clip named 'Gone' in \"clips\"",
+            "assets/animators/Unused.json: line 1, column 35: states[0].clip: no clip named 'Gone' in \"clips\"",
         }, SceneChecker.Check(files, registry).Select(e => e.ToString()));
     }
 

@@ -36,8 +36,7 @@ public sealed class LevelEventsTests
         events.Lost += () => seen.Add("lost");
         test.World.LoadSceneNow(1);
         var script = TapScript.Load(Path.Combine(new ShippedAssets().Folder!, "solutions", "Level2.json"));
-        var player = new TapScriptPlayer(script, test.World, test.Input, step => test.World.FindObjectsOfType<Button>()
-            .First(b => b.interactable && b.onClick.calls.Any(c => c.Target is UIManager && c.Method == step.ControlMethod)).Click());
+        var player = new TapScriptPlayer(script, test.World, test.Input, PanelReplayControls.Instance);
         while (test.World.Time.Time < script.Length + 4.0)
         {
             player.Tick(FrameTime);

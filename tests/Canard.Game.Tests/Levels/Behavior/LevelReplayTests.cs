@@ -41,7 +41,7 @@ public sealed class LevelReplayTests
         LevelEvents.Of(test.World).Won += () => won = true;
         LevelEvents.Of(test.World).Lost += () => lost = true;
         test.World.LoadSceneNow(1);
-        var player = new TapScriptPlayer(script, test.World, test.Input, step => Press(test, step.ControlMethod!));
+        var player = new TapScriptPlayer(script, test.World, test.Input, PanelReplayControls.Instance);
 
         while (test.World.Time.Time < script.Length + 4.0 && !won && !lost)
         {
@@ -50,12 +50,5 @@ public sealed class LevelReplayTests
 
         Assert.True(won && !lost, $"{level}: {(lost ? "lost" : "no outcome")}");
         Assert.True(player.Done);
-    }
-
-    private static void Press(TestWorld test, string operation)
-    {
-        var button = test.World.FindObjectsOfType<Button>()
-            .First(b => b.interactable && b.onClick.calls.Any(c => c.Target is UIManager && c.Method == operation));
-        button.Click();
     }
 }

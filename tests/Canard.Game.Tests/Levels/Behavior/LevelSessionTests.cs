@@ -4,6 +4,7 @@ using Canard.Engine.Settings;
 using Canard.Engine.UI;
 using Canard.Game.Core;
 using Canard.Game.Tests.Support;
+using Canard.Game.UI;
 
 namespace Canard.Game.Tests.Levels.Behavior;
 
@@ -53,8 +54,7 @@ public sealed class LevelSessionTests
         var shifted = TapScript.Parse(
             "[" + string.Join(", ", script.Actions.Select(a => string.Create(CultureInfo.InvariantCulture,
                 $"{{\"at\": {a.At + opened}, \"do\": \"{a.Do.ToString().ToLowerInvariant()}\"}}"))) + "]");
-        var player = new TapScriptPlayer(shifted, run.World, run.Test.Input, step => run.World.FindObjectsOfType<Button>()
-            .First(b => b.interactable && b.onClick.calls.Any(c => c.Method == step.ControlMethod)).Click());
+        var player = new TapScriptPlayer(shifted, run.World, run.Test.Input, PanelReplayControls.Instance);
         var end = shifted.Length + 4.0;
         var before = wins.Count;
         while (run.World.Time.Time < end && wins.Count == before)

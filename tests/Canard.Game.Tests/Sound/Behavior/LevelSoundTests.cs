@@ -4,6 +4,7 @@ using Canard.Engine.Replays;
 using Canard.Game.Core;
 using Canard.Game.Sound;
 using Canard.Game.Tests.Support;
+using Canard.Game.UI;
 
 namespace Canard.Game.Tests.Sound.Behavior;
 
@@ -20,7 +21,7 @@ public class LevelSoundTests
         AudioSystem.Of(run.World).Sink = sink;
         run.World.LoadSceneNow(1);
         var script = TapScript.Load(Path.Combine(new ShippedAssets().Folder!, "solutions", "Level1.json"));
-        var player = new TapScriptPlayer(script, run.World, run.Test.Input, step => run.Press(step.ControlMethod!));
+        var player = new TapScriptPlayer(script, run.World, run.Test.Input, PanelReplayControls.Instance);
         while (run.World.Time.Time < 4.5)
         {
             player.Tick(FrameTime);
