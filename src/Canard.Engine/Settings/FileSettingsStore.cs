@@ -53,6 +53,32 @@ public sealed class FileSettingsStore : ISettingsStore
     /// <summary>The store of the user's config folder: $CANARD_HOME, else $XDG_CONFIG_HOME/canard, else ~/.config/canard.</summary>
     public static FileSettingsStore OpenUserSettings(Log? log, SettingRules? rules = null) => new(UserFolders.Config, log, rules);
 
+    /// <summary>
+    /// A copy of what the settings file in <paramref name="folder"/> holds now, read without touching it (no lock;
+    /// a missing, unreadable or damaged file reads as empty): a look ahead before the store that owns the file
+    /// opens it and deals with any fault.
+    /// </summary>
+    public static MemorySettingsStore Peek(string folder)
+    {
+        var values = new Dictionary<string, int>(StringComparer.Ordinal);
+        var copy = new MemorySettingsStore();
+        try
+        {
+            SettingsFile.TryRead(Path.Combine(folder, FileName), values, out _);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return copy;
+        }
+
+        foreach (var (key, value) in values)
+        {
+            copy.SetInt(key, value);
+        }
+
+        return copy;
+    }
+
     public int GetInt(string key, int defaultValue = 0)
     {
         ArgumentNullException.ThrowIfNull(key);
