@@ -64,7 +64,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var copy = new MemorySettingsStore();
         try
         {
-            SettingsFile.TryRead(Path.Combine(folder, FileName), values, out _);
+            SettingsFile.TryRead(Path.Combine(folder, FileName), SettingRules.None, values, new List<string>(), out _);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
