@@ -11,8 +11,9 @@ namespace Canard.Benchmarks;
 /// The progress bars at scale, each beside its reference in the same run:
 /// one <c>UpdateProgress</c> raise reaching 100 enabled line bars of one type, against a raise reaching 100
 /// handlers that do nothing; and one frame with one physics step of 100 bars gliding their value
-/// (ActuallyAndVisually), against the same frame of 100 bars at rest. Both should allocate 0 bytes: the glides
-/// hand out one wait instruction per bar and the raise carries a value record.
+/// (ActuallyAndVisually), against the same frame of 100 bars at rest, for bars reached by type and for bars held by
+/// reference (GOLineProgressBar, whose finish check once built its name on every step). All should allocate 0 bytes:
+/// the glides hand out one wait instruction per bar and the raise carries a value record.
 /// </summary>
 [MemoryDiagnoser]
 [SimpleJob(RuntimeMoniker.HostProcess, launchCount: 1, warmupCount: 3, iterationCount: 8)]
@@ -20,10 +21,14 @@ public class ProgressBarBenchmarks : IDisposable
 {
     private const int Bars = 100;
     private const float Step = GameTime.DefaultFixedDeltaTime;
+    private const float GlideFrom = 1e20f;
+    private const float GlideTarget = 1e30f;
 
     private World raiseWorld = null!;
     private World glideWorld = null!;
     private World restWorld = null!;
+    private World goGlideWorld = null!;
+    private World goRestWorld = null!;
     private Action<UpdateData<BenchBar>>? emptyHandlers;
     private float value;
 
@@ -37,24 +42,42 @@ public class ProgressBarBenchmarks : IDisposable
             emptyHandlers += Nothing;
         }
 
-        // The glide is made so slow (the step is age / 1e9) that it runs through the whole benchmark.
-        glideWorld = WorldOfBars<GlideBar>(SmoothType.ActuallyAndVisually, 1e9f);
+        // Each glide runs through the whole benchmark, however many frames it takes: from 1e20 on the way to 1e30 its
+        // step (the glide's age in seconds) stays below what a float at 1e20 can add, so it works every physics step
+        // and never lands. (A glide of 0 to 100 lands within the benchmark's first seconds, and frames after that
+        // measure bars at rest.)
+        glideWorld = WorldOfBars<GlideBar>(SmoothType.ActuallyAndVisually, 1f);
         foreach (var bar in glideWorld.FindObjectsOfType<GlideBar>())
         {
-            bar.Initialize(new(0f, 100f, 0f));
-            bar.UpdateCurrentProgress(new(100f));
+            bar.Initialize(new(0f, GlideTarget, GlideFrom));
+            bar.UpdateCurrentProgress(new(GlideTarget));
         }
 
-        restWorld = WorldOfBars<GlideBar>(SmoothType.ActuallyAndVisually, 1e9f);
+        restWorld = WorldOfBars<GlideBar>(SmoothType.ActuallyAndVisually, 1f);
         foreach (var bar in restWorld.FindObjectsOfType<GlideBar>())
         {
             bar.Initialize(new(0f, 100f, 50f));
+        }
+
+        goGlideWorld = WorldOfBars<GOLineProgressBar>(SmoothType.ActuallyAndVisually, 1f);
+        foreach (var bar in goGlideWorld.FindObjectsOfType<GOLineProgressBar>())
+        {
+            bar.Initialize(0f, GlideTarget, GlideFrom);
+            bar.UpdateCurrentProgress(GlideTarget);
+        }
+
+        goRestWorld = WorldOfBars<GOLineProgressBar>(SmoothType.ActuallyAndVisually, 1f);
+        foreach (var bar in goRestWorld.FindObjectsOfType<GOLineProgressBar>())
+        {
+            bar.Initialize(0f, 100f, 50f);
         }
 
         for (var i = 0; i < 10; i++)
         {
             glideWorld.Tick(Step);
             restWorld.Tick(Step);
+            goGlideWorld.Tick(Step);
+            goRestWorld.Tick(Step);
         }
     }
 
@@ -65,6 +88,8 @@ public class ProgressBarBenchmarks : IDisposable
         raiseWorld.Dispose();
         glideWorld.Dispose();
         restWorld.Dispose();
+        goGlideWorld.Dispose();
+        goRestWorld.Dispose();
         GC.SuppressFinalize(this);
     }
 
@@ -79,6 +104,12 @@ public class ProgressBarBenchmarks : IDisposable
 
     [Benchmark]
     public void FrameOf100GlidingBars() => glideWorld.Tick(Step);
+
+    [Benchmark]
+    public void FrameOf100GOBarsAtRest() => goRestWorld.Tick(Step);
+
+    [Benchmark]
+    public void FrameOf100GlidingGOBars() => goGlideWorld.Tick(Step);
 
     private static void Nothing(UpdateData<BenchBar> data)
     {

@@ -1,7 +1,9 @@
 using System.CommandLine;
 using System.Globalization;
+using Canard.Engine.Core;
 using Canard.Engine.Files;
 using Canard.Engine.Raylib.Window;
+using Canard.Engine.Settings;
 
 namespace Canard.App.Commands;
 
@@ -25,7 +27,10 @@ public static class WindowCommandLine
         root.Options.Add(HeldLook);
     }
 
-    /// <summary>The window options the command line asks for, or null after writing what is wrong.</summary>
+    /// <summary>
+    /// The window options the command line asks for, or null after writing what is wrong. A player's own window
+    /// (<see cref="RemembersPlacement"/>) comes back as the last run left it and is stored again when it closes.
+    /// </summary>
     public static WindowOptions? Options(ParseResult parse)
     {
         var width = WindowOptions.DefaultWidth;
@@ -56,6 +61,8 @@ public static class WindowCommandLine
         {
             Width = width,
             Height = height,
+            KeepPlacement = RemembersPlacement(parse),
+            Restore = RemembersPlacement(parse) ? WindowPlacement.Load(FileSettingsStore.Peek(UserFolders.Config)) : null,
             ScreenshotPath = screenshot,
             Frames = screenshot is null && !framesGiven ? 0 : frames,
             // Screenshots step the game by exact 60ths of a second, so the same command gives the same picture.
@@ -64,6 +71,10 @@ public static class WindowCommandLine
             FixedLook = parse.GetValue(HeldLook),
         };
     }
+
+    /// <summary>Whether the run is a player's own window, whose placement is restored and kept: no <c>--taps</c>, <c>--windowed</c>, <c>--screenshot</c> or <c>--frames</c>.</summary>
+    public static bool RemembersPlacement(ParseResult parse) =>
+        parse.GetValue(RunOptions.Taps) is null && parse.GetValue(Windowed) is null && parse.GetValue(Screenshot) is null && parse.GetResult(Frames) is not { Implicit: false };
 
     /// <summary>Parses "WxH" (also "W×H"), both at least 1.</summary>
     public static bool TryParseSize(string text, out int width, out int height)

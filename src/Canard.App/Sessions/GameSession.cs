@@ -47,13 +47,16 @@ public sealed class GameSession : IDisposable
     public static GameSession? Create(WorldRecipe recipe, SessionOptions options)
     {
         var log = new Log();
-        log.AddSink(new ConsoleLogSink(Console.Out, options.PlainLog));
+        // A player's window keeps the terminal to warnings and errors (the log file has every line); headless runs,
+        // plain logs (replays and tests read them) and --verbose print every line.
+        var quiet = !options.PlainLog && !options.Headless && !options.VerboseLog;
+        log.AddSink(new ConsoleLogSink(Console.Out, options.PlainLog) { MinimumLevel = quiet ? LogLevel.Warning : LogLevel.Info });
         var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"), Console.Error);
         log.AddSink(fileSink);
         World world;
         try
         {
-            world = recipe.Build(log, FileSettingsStore.OpenUserSettings(log));
+            world = recipe.Build(log, FileSettingsStore.OpenUserSettings(log, GameSettingRules.Create()));
         }
         catch (SceneLoadException e)
         {

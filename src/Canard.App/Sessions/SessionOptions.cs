@@ -16,8 +16,11 @@ public sealed record SessionOptions
     /// <summary>The demo whose build runs; null for the game's.</summary>
     public Demo? Demo { get; init; }
 
-    /// <summary>The console log writes each line's exact text, without colours.</summary>
+    /// <summary>The console log writes each line's text without its colour markup.</summary>
     public bool PlainLog { get; init; }
+
+    /// <summary>A window run prints every log line, not only warnings and errors.</summary>
+    public bool VerboseLog { get; init; }
 
     /// <summary>The build index to start from (0 is the boot scene).</summary>
     public int StartScene { get; init; }

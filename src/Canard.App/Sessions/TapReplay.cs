@@ -1,4 +1,5 @@
 using Canard.Engine.Input;
+using Canard.Engine.Raylib.Input;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Replays;
 using Canard.Engine.Scenes;
@@ -12,7 +13,8 @@ namespace Canard.App.Sessions;
 /// time, clicks on a named button; "start", "next" and "replay" click the shown control bound to UIManager's
 /// StartGame, LoadNextLevel or RestartGame. Without a length the run lasts until two seconds after the last step
 /// (at least the usual ten). Headless it runs frame by frame; in the window it is drawn at exact 60ths of a second,
-/// and a screenshot saves frame N of it.
+/// and a screenshot saves frame N of it. The one watching a replay in the window can pause it (Escape, P) and go
+/// on; it ends as it would have without the pause.
 /// </summary>
 public static class TapReplay
 {
@@ -82,11 +84,28 @@ public static class TapReplay
                 return started;
             }
 
-            for (long i = 1; i <= frames && !window.CloseRequested; i++)
+            // The watcher may pause the replay (the script may too); the game's frames are counted, not the paused ones,
+            // except for a screenshot, which is of the Nth frame drawn.
+            using var live = new RaylibInput();
+            window.Input = live;
+            world.InputSource = new WatchedReplayInput(world.InputSource!, live, world, followFocus: options.ScreenshotPath is null);
+            world.CanPause = true;
+            long drawn = 0;
+            long played = 0;
+            while (!window.CloseRequested && !world.QuitRequested)
             {
+                drawn++;
+                var shot = options.ScreenshotPath is not null && drawn == frames;
                 player.QueueDue(frame);
-                window.Frame(world, frame, i == frames ? options.ScreenshotPath : null);
+                window.Frame(world, frame, shot ? options.ScreenshotPath : null);
+                played += world.FramePaused ? 0 : 1;
+                if (shot || (options.ScreenshotPath is null && played >= frames))
+                {
+                    break;
+                }
             }
+
+            window.Input = null;
         }
         catch (Exception e) when (e is WindowException or IOException)
         {

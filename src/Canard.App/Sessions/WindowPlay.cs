@@ -15,7 +15,7 @@ public static class WindowPlay
         var sounds = Task.Run(GameSounds.Create);
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => StartedSession.Load(options, windowSize.Task));
-        return WindowRunner.Run(window, loading, windowSize, world =>
+        return WindowRunner.Run(window, loading, windowSize, window.KeepPlacement, world =>
         {
             var bank = AudioSystem.Of(world).Bank;
             foreach (var clip in sounds.GetAwaiter().GetResult())

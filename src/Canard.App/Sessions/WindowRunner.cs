@@ -10,9 +10,10 @@ public static class WindowRunner
     /// <summary>
     /// Opens the window while <paramref name="loading"/> builds the world, tells it the window's drawable size
     /// through <paramref name="windowSize"/> (the asked-for size when no window opens), then runs it. A fault in the
-    /// scenes is reported before a missing display, as when the scenes were loaded first.
+    /// scenes is reported before a missing display, as when the scenes were loaded first. A player's window can be
+    /// paused (a screenshot's cannot); with <paramref name="keepPlacement"/> its placement is stored when it closes.
     /// </summary>
-    public static int Run(WindowOptions options, Task<StartedSession> loading, TaskCompletionSource<(int Width, int Height)> windowSize, Action<World>? beforeRun = null)
+    public static int Run(WindowOptions options, Task<StartedSession> loading, TaskCompletionSource<(int Width, int Height)> windowSize, bool keepPlacement = false, Action<World>? beforeRun = null)
     {
         RaylibWindow? window = null;
         WindowException? noWindow = null;
@@ -45,7 +46,13 @@ public static class WindowRunner
             }
 
             beforeRun?.Invoke(session.World);
+            session.World.CanPause = options.ScreenshotPath is null;
             var code = window.Run(session.World);
+            if (keepPlacement)
+            {
+                window.Placement.Save(session.World.Settings);
+            }
+
             if (options.ScreenshotPath is not null)
             {
                 Console.WriteLine($"Saved {Path.GetFullPath(options.ScreenshotPath)}");

@@ -33,13 +33,14 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private readonly QueuedKeyPresses queuedKeys = new();
     private readonly HashSet<KeyboardKey> pressedKeys = new();
     private bool sampledHeld;
+    private bool fullscreenAsked;
     private bool closeAsked;
 
     /// <summary>Which window key each engine key reads.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
 
     /// <summary>
-    /// The window's close button or quit key was used before a poll made while waiting for a frame: Raylib keeps
+    /// The window's close button was used before a poll made while waiting for a frame: Raylib keeps
     /// that only until its next poll, so the input keeps it for the window's loop.
     /// </summary>
     public bool CloseAsked => closeAsked;
@@ -63,10 +64,26 @@ public sealed class RaylibInput : IInputSource, IDisposable
         edges.Clear();
 
         queuedKeys.TakeFrame(pressedKeys);
+        // F11 and Alt+Enter are the window's fullscreen switch; that Enter is no press of a panel's main button.
+        // A quick Alt+Enter may be over before this poll, so an Alt pressed in the same frame counts as held.
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt) ||
+                  pressedKeys.Contains(KeyboardKey.LeftAlt) || pressedKeys.Contains(KeyboardKey.RightAlt);
+        fullscreenAsked |= pressedKeys.Contains(KeyboardKey.F11) || (alt && pressedKeys.Contains(KeyboardKey.Enter));
         foreach (var (key, ray) in Keys)
         {
-            KeyFolding.Apply(state, key, pressedKeys.Contains(ray), RL.IsKeyDown(ray));
+            var hidden = alt && ray == KeyboardKey.Enter;
+            KeyFolding.Apply(state, key, !hidden && pressedKeys.Contains(ray), !hidden && RL.IsKeyDown(ray));
         }
+
+        state.Focused = RL.IsWindowFocused();
+    }
+
+    /// <summary>Whether F11 or Alt+Enter was pressed since the last call.</summary>
+    public bool TakeFullscreenAsk()
+    {
+        var asked = fullscreenAsked;
+        fullscreenAsked = false;
+        return asked;
     }
 
     /// <summary>

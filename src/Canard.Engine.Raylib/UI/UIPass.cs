@@ -85,7 +85,9 @@ public sealed class UIPass : IDrawPass
                 }
             }
 
-            if (obj.GetComponent<Button>() is { submitKey: not Key.None, interactable: true } submit && submit.IsActiveAndEnabled)
+            // A button under a modal panel (the pause menu) does not answer its key, so it shows none.
+            if (obj.GetComponent<Button>() is { submitKey: not Key.None, interactable: true } submit && submit.IsActiveAndEnabled &&
+                UISystem.Of(submit.World).InsideModal(submit))
             {
                 DrawSubmitCue(submit.submitKey, ElementFrame.Of(rect, toScreen));
             }

@@ -12,10 +12,11 @@ namespace Canard.Engine.Raylib.Window;
 /// <summary>
 /// Opens the window and runs the world in it: each frame <c>world.Update(dt)</c> (dt measured, at most 0.1 s),
 /// then every draw pass, then <c>world.EndFrame()</c>, then a wait for the frame's turn at the target rate. A
-/// paced window adapts the look to the machine (<see cref="QualityGovernor"/>). Every Raylib call stays on the
-/// calling thread, which must be the process's main thread. A process that plays several runs one after another
-/// (<c>canard runs</c>) may keep one window for all of them (<see cref="KeepOpenAcrossRuns"/>): each
-/// <see cref="Open"/> then takes the same window, sized and set up afresh for its run.
+/// paced window adapts the look to the machine (<see cref="QualityGovernor"/>). F11 and Alt+Enter switch
+/// fullscreen (a borderless window over the whole screen); <see cref="Placement"/> tells where the window is,
+/// for the next start to restore. Every Raylib call stays on the calling thread, which must be the process's main thread.
+/// A process that plays several runs one after another (<c>canard runs</c>) may keep one window for all of them
+/// (<see cref="KeepOpenAcrossRuns"/>): each <see cref="Open"/> then takes the same window, set up afresh for its run.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -38,6 +39,7 @@ public sealed class RaylibWindow : IDisposable
     private Scene? lastScene;
     private bool lastFrame;
     private bool open;
+    private WindowPlacement windowed;
 
     private RaylibWindow(WindowOptions options)
     {
@@ -61,23 +63,37 @@ public sealed class RaylibWindow : IDisposable
 
         open = true;
         DrawCounts.Attach();
-        RL.SetWindowMinSize(180, 320);
-        // Escape ends the program at once, like the window's close button.
-        RL.SetExitKey(KeyboardKey.Escape);
+        RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
+        // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
+        RL.SetExitKey(KeyboardKey.Null);
+        Restore(options);
         quality = RenderQuality.ForThisRenderer();
         // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
         // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
         RL.SetTargetFPS(0);
         passes = DrawPasses.CreateAll(quality);
-        Begin(options);
+        Begin(options, reused: false);
     }
 
-    /// <summary>Sets the window up for a run: its size and title, pacing, the look and its governor, frame statistics.</summary>
+    /// <summary>
+    /// Sets the window up for a run: pacing, the look and its governor, frame statistics, its title, and for a window
+    /// kept from an earlier run its size and place as a new window would have them.
+    /// </summary>
     [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Options))]
-    private void Begin(WindowOptions options)
+    private void Begin(WindowOptions options, bool reused)
     {
         Options = options;
-        Resize(options.Width, options.Height);
+        if (reused)
+        {
+            if (Fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
+
+            Resize(options.Width, options.Height);
+            Restore(options);
+        }
+
         RL.SetWindowTitle(keepOpen && keptTitle is not null ? keptTitle : options.Title);
         var size = CurrentFrame();
         quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
@@ -134,7 +150,7 @@ public sealed class RaylibWindow : IDisposable
         {
             if (kept.open && !RL.WindowShouldClose())
             {
-                kept.Begin(options);
+                kept.Begin(options, reused: true);
                 return kept;
             }
 
@@ -174,6 +190,32 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
     public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
 
+    /// <summary>
+    /// The window's input, for loops that call <see cref="Frame"/> themselves (<see cref="Run"/> sets its own):
+    /// the wait between frames keeps reading it, and it carries the fullscreen keys.
+    /// </summary>
+    public RaylibInput? Input
+    {
+        get => input;
+        set => input = value;
+    }
+
+    public bool Fullscreen => RL.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>The window's rectangle when not fullscreen (the one fullscreen goes back to), and whether it is fullscreen now.</summary>
+    public WindowPlacement Placement => windowed with { Fullscreen = Fullscreen };
+
+    /// <summary>Switches between the window and a borderless window over the whole screen it is on.</summary>
+    public void ToggleFullscreen()
+    {
+        if (!Fullscreen)
+        {
+            windowed = CurrentPlacement();
+        }
+
+        RL.ToggleBorderlessWindowed();
+    }
+
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
@@ -185,7 +227,7 @@ public sealed class RaylibWindow : IDisposable
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         var frameStart = clock.Elapsed.TotalSeconds;
-        while (!CloseRequested)
+        while (!CloseRequested && !world.QuitRequested)
         {
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
@@ -229,6 +271,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>One frame: update the world, draw every pass (saving a screenshot when asked), swap, end the frame, wait for the next frame's turn.</summary>
     public void Frame(World world, float dt, string? screenshotPath = null)
     {
+        FollowWindowKeys();
         var frame = CurrentFrame() with { Captured = screenshotPath is not null };
         governor?.Apply(frame.Width, frame.Height);
         Screen.Of(world).SetSize(frame.Width, frame.Height);
@@ -281,6 +324,67 @@ public sealed class RaylibWindow : IDisposable
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
         stats?.Add(LastFrame, LastCounts, end / 1000.0, quality, governor?.Look);
         WaitForTurn();
+    }
+
+    private void FollowWindowKeys()
+    {
+        var alt = RL.IsKeyDown(KeyboardKey.LeftAlt) || RL.IsKeyDown(KeyboardKey.RightAlt);
+        var asked = input is not null ? input.TakeFullscreenAsk() : RL.IsKeyPressed(KeyboardKey.F11) || (alt && RL.IsKeyPressed(KeyboardKey.Enter));
+        if (asked)
+        {
+            ToggleFullscreen();
+        }
+        else if (!Fullscreen)
+        {
+            windowed = CurrentPlacement();
+        }
+    }
+
+    private static WindowPlacement CurrentPlacement()
+    {
+        var position = RL.GetWindowPosition();
+        return new WindowPlacement((int)position.X, (int)position.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), false);
+    }
+
+    /// <summary>Puts the window where the last run left it, as far as the screens now attached can show it.</summary>
+    private void Restore(WindowOptions options)
+    {
+        windowed = CurrentPlacement();
+        if (options.Restore is not { } stored)
+        {
+            return;
+        }
+
+        var monitors = RL.GetMonitorCount();
+        var sizeFits = false;
+        var positionFits = false;
+        for (var m = 0; m < monitors; m++)
+        {
+            var at = RL.GetMonitorPosition(m);
+            var width = RL.GetMonitorWidth(m);
+            var height = RL.GetMonitorHeight(m);
+            sizeFits |= stored.SizeFits(width, height);
+            positionFits |= stored.PositionOn((int)at.X, (int)at.Y, width, height);
+        }
+
+        if (sizeFits && (stored.Width != RL.GetScreenWidth() || stored.Height != RL.GetScreenHeight()))
+        {
+            RL.SetWindowSize(stored.Width, stored.Height);
+        }
+
+        if (positionFits)
+        {
+            RL.SetWindowPosition(stored.X, stored.Y);
+        }
+
+        // The window system may answer later than these calls return; go by what was asked.
+        var now = CurrentPlacement();
+        windowed = new WindowPlacement(
+            positionFits ? stored.X : now.X, positionFits ? stored.Y : now.Y, sizeFits ? stored.Width : now.Width, sizeFits ? stored.Height : now.Height, false);
+        if (stored.Fullscreen)
+        {
+            RL.ToggleBorderlessWindowed();
+        }
     }
 
     /// <summary>Holds the frame rate at the target: each frame has its slot; one that ran over a whole slot starts the count afresh.</summary>

@@ -5,6 +5,8 @@ public sealed class WindowOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;
+    public const int MinWidth = 180;
+    public const int MinHeight = 320;
 
     public string Title { get; init; } = "Canard";
 
@@ -26,6 +28,15 @@ public sealed class WindowOptions
 
     /// <summary>Lower the shadow map and supersampling when frames run late, raise them when there is room (paced windows only).</summary>
     public bool AdaptiveQuality { get; init; } = true;
+
+    /// <summary>
+    /// The placement to restore (the last run's): its size when some screen can show it whole, else
+    /// <see cref="Width"/> × <see cref="Height"/>; its position when that lies on a screen; then fullscreen if it was.
+    /// </summary>
+    public WindowPlacement? Restore { get; init; }
+
+    /// <summary>A player's own window: its placement is stored when it closes, for the next start to restore.</summary>
+    public bool KeepPlacement { get; init; }
 
     /// <summary>Holds the look at this step instead of adapting it (null adapts when <see cref="AdaptiveQuality"/> is on).</summary>
     public Look? FixedLook { get; init; }

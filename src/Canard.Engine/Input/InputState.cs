@@ -23,11 +23,31 @@ public sealed class InputState
     /// <summary>Whether the pointer is a mouse that hovers over controls rather than a finger (the window sets it; scripted input does not hover).</summary>
     public bool PointerHovers { get; set; }
 
+    /// <summary>Whether the window has the keyboard focus (the window sets it; without a window it stays true).</summary>
+    public bool Focused { get; set; } = true;
+
     public bool GetKeyDown(Key key) => down.Contains(key);
 
     public bool GetKey(Key key) => held.Contains(key);
 
     public bool GetKeyUp(Key key) => up.Contains(key);
+
+    /// <summary>Makes this state the same as <paramref name="other"/>: keys, edges, pointer and focus.</summary>
+    public void CopyFrom(InputState other)
+    {
+        down.Clear();
+        down.UnionWith(other.down);
+        held.Clear();
+        held.UnionWith(other.held);
+        up.Clear();
+        up.UnionWith(other.up);
+        PointerDown = other.PointerDown;
+        PointerUp = other.PointerUp;
+        PointerHeld = other.PointerHeld;
+        PointerPosition = other.PointerPosition;
+        PointerHovers = other.PointerHovers;
+        Focused = other.Focused;
+    }
 
     /// <summary>Forgets the previous frame's edges; held keys and the pointer's held state stay.</summary>
     public void BeginFrame()

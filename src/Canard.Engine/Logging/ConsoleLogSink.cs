@@ -2,8 +2,9 @@ namespace Canard.Engine.Logging;
 
 /// <summary>
 /// Writes log lines to the console. Rich mode shows the colour markup as terminal colours and marks warnings
-/// and errors; plain mode writes each entry's exact text and nothing else. An entry whose text holds line breaks
-/// (a message of several lines) prints as those lines, with Windows line ends written as plain ones.
+/// and errors; plain mode writes each entry's text without its markup and nothing else. An entry whose text
+/// holds line breaks (a message of several lines) prints as those lines, with Windows line ends written as
+/// plain ones. Lines below <see cref="MinimumLevel"/> are left out.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -16,11 +17,19 @@ public sealed class ConsoleLogSink : ILogSink
         this.plain = plain;
     }
 
+    /// <summary>The least level printed: <see cref="LogLevel.Warning"/> keeps a player's terminal to warnings and errors.</summary>
+    public LogLevel MinimumLevel { get; init; } = LogLevel.Info;
+
     public void Write(in LogEntry entry)
     {
+        if (entry.Level < MinimumLevel)
+        {
+            return;
+        }
+
         if (plain)
         {
-            output.WriteLine(entry.Text.Replace("\r\n", "\n", StringComparison.Ordinal));
+            output.WriteLine(RichText.Strip(entry.Text).Replace("\r\n", "\n", StringComparison.Ordinal));
             return;
         }
 

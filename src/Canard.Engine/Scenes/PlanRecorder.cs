@@ -49,12 +49,15 @@ internal sealed class PlanRecorder
         structure.Add(run => run.Objects.Add(make(run)));
     }
 
-    /// <summary>How a replay finds the object: by its slot, or null for none.</summary>
+    /// <summary>How a replay finds the object: by its slot; no object is what the replay builds under.</summary>
     public Func<PlanRun, SceneObject?> Locate(SceneObject? obj)
     {
+        // The file's roots had no parent when recorded: a scene or a stand-alone template. A replay of a template
+        // placed inside another one puts its root under the placing object, which is the run's parent (null for a
+        // scene), not at the top of the scene.
         if (obj is null)
         {
-            return static _ => null;
+            return static run => run.Parent;
         }
 
         var slot = Known(objects, obj);

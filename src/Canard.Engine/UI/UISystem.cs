@@ -226,7 +226,8 @@ public sealed class UISystem : WorldSystem
         }
     }
 
-    private bool InsideModal(UIControl control)
+    /// <summary>Whether the control takes the pointer and its key: always without a <see cref="ModalRoot"/>, else only under it.</summary>
+    public bool InsideModal(UIControl control)
     {
         if (LiveModalRoot is not { } modal)
         {

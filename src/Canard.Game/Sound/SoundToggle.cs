@@ -9,8 +9,10 @@ namespace Canard.Game.Sound;
 
 /// <summary>
 /// M turns the sound off and on again. The choice is stored with the reached level, so the next level and the
-/// next run keep it; a caption in the top bar says which it is.
+/// next run keep it; a caption in the top bar says which it is, and a click on it switches too. M works while the
+/// game is paused as well.
 /// </summary>
+[RunsWhilePaused]
 public sealed class SoundToggle : Component
 {
     public const string OnText = "M: sound on";
@@ -33,6 +35,7 @@ public sealed class SoundToggle : Component
         }
     }
 
+    [Pressable]
     public void Toggle()
     {
         var audio = AudioSystem.Of(World);

@@ -1,10 +1,14 @@
 using Canard.Engine.Core;
 using Canard.Engine.Input;
+using Canard.Engine.UI;
 using Canard.Game.Core;
 
 namespace Canard.Game.UI;
 
-/// <summary>Turns a tap (pointer press or Space) into the hub's OnLeftMouseButtonDown while play is on; once per frame.</summary>
+/// <summary>
+/// Turns a tap (pointer press or Space) into the hub's OnLeftMouseButtonDown while play is on; once per frame.
+/// A press on a shown button or switch works that control and is no tap.
+/// </summary>
 public sealed class InputManager : Component
 {
     protected override void OnUpdate()
@@ -15,7 +19,8 @@ public sealed class InputManager : Component
         }
 
         var input = World.Input;
-        if (input.PointerDown || input.GetKeyDown(Key.Space))
+        var tapped = input.PointerDown && UISystem.Of(World).ControlAt(input.PointerPosition) is null;
+        if (tapped || input.GetKeyDown(Key.Space))
         {
             Observer.Instance!.OnLeftMouseButtonDown();
         }

@@ -14,10 +14,11 @@ namespace Canard.ProgressBars.Line;
 /// </summary>
 /// <remarks>
 /// A glide moves by step(c, t, d) on every physics step: t when |t − c| ≤ d, else c ± d, where d is the glide's
-/// age in game seconds divided by <c>smoothDuration</c>, so it starts still and speeds up. A new
-/// <see cref="ProgressBars.SmoothType.ActuallyAndVisually"/> request ends the glide of the value that is under
-/// way and goes on from its speed towards the new target; fill glides all chase the same re-read target and
-/// simply run side by side.
+/// age in game seconds divided by <c>smoothDuration</c>, so it starts still and speeds up. A
+/// <see cref="ProgressBars.SmoothType.ActuallyAndVisually"/> request while the value glides takes it over: the
+/// same target again changes nothing, however often it is sent; another target ends the glide under way and a new one
+/// starts at the value reached and lands on the new target <c>smoothDuration</c> seconds of game time after the
+/// request, moving evenly, at any frame rate. Fill glides all chase the same re-read target and simply run side by side.
 /// </remarks>
 public abstract class LineProgressBar : Component, IProgressBar
 {
@@ -42,7 +43,7 @@ public abstract class LineProgressBar : Component, IProgressBar
     [NonSerialized]
     private Routine? valueGlide;
     [NonSerialized]
-    private double valueGlideStart;
+    private float valueGlideTarget;
     [NonSerialized]
     private bool reportedSmoothDuration;
 
@@ -134,7 +135,7 @@ public abstract class LineProgressBar : Component, IProgressBar
     /// <inheritdoc/>
     public virtual void CheckProgress()
     {
-        if (Finished || !ProgressEnd.Reached(this, BarName, Log))
+        if (Finished || !ProgressEnd.Reached(this, static bar => bar.BarName, Log))
         {
             return;
         }
@@ -189,16 +190,23 @@ public abstract class LineProgressBar : Component, IProgressBar
                 StartRoutine(SmoothUpdateUI());
                 break;
             case SmoothType.ActuallyAndVisually:
-                // The glide under way ends; the new one takes over its age, so the value goes on at the speed it had.
-                var start = GameClock();
                 if (valueGlide is { IsRunning: true } earlier)
                 {
-                    start = valueGlideStart;
+                    // A caller that sends its value every frame sends the same target again and again: the glide goes on.
+                    if (valueGlideTarget.Equals(currentValue))
+                    {
+                        break;
+                    }
+
                     earlier.Stop();
+                    valueGlide = StartRoutine(TakeOverCurrentProgress(currentValue, World.Time.Time + smoothDuration));
+                }
+                else
+                {
+                    valueGlide = StartRoutine(SmoothUpdateCurrentProgress(currentValue, GameClock()));
                 }
 
-                valueGlideStart = start;
-                valueGlide = StartRoutine(SmoothUpdateCurrentProgress(currentValue, start));
+                valueGlideTarget = currentValue;
                 break;
         }
     }
@@ -218,6 +226,34 @@ public abstract class LineProgressBar : Component, IProgressBar
         while (CurrentValue != currentValue)
         {
             CurrentValue = SmoothStep.Towards(CurrentValue, currentValue, StepSize(start));
+            CheckProgress();
+            UpdateVisual();
+            yield return waitForFixedFrame;
+        }
+    }
+
+    /// <summary>
+    /// The glide that takes over another: from the value reached, evenly, onto <paramref name="currentValue"/> at the
+    /// first physics step at or past <paramref name="landAt"/> (the request plus <c>smoothDuration</c>). Its first step,
+    /// inside the request, leaves the value where it is.
+    /// </summary>
+    private IEnumerator<Wait> TakeOverCurrentProgress(float currentValue, double landAt)
+    {
+        if (!float.IsFinite(currentValue) || !float.IsFinite(CurrentValue))
+        {
+            CurrentValue = currentValue;
+            CheckProgress();
+            UpdateVisual();
+            yield break;
+        }
+
+        var from = CurrentValue;
+        var length = (double)smoothDuration;
+        while (CurrentValue != currentValue)
+        {
+            // The physics clock, as the other glides keep it: a step's time, whatever the frame rate.
+            var left = landAt - GameClock();
+            CurrentValue = left <= 1e-6 ? currentValue : (float)(currentValue - ((currentValue - from) * Math.Clamp(left / length, 0, 1)));
             CheckProgress();
             UpdateVisual();
             yield return waitForFixedFrame;

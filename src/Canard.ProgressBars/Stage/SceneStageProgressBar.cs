@@ -256,7 +256,7 @@ public abstract class SceneStageProgressBar<T> : Component, SceneProgressBar<T>
     /// <inheritdoc/>
     public virtual void CheckProgress()
     {
-        if (Finished || !ProgressEnd.Reached(this, typeof(T).Name, Log))
+        if (Finished || !ProgressEnd.Reached(this, static _ => typeof(T).Name, Log))
         {
             return;
         }

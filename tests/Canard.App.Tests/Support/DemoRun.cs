@@ -14,6 +14,24 @@ public static class DemoRun
     }
 
     /// <summary>The lines that are not part of an initialisation message (its first line and the four indented ones).</summary>
-    public static string[] Happenings(string[] lines) =>
-        lines.Where(l => !l.StartsWith("Initialized ", StringComparison.Ordinal) && !l.StartsWith(' ')).ToArray();
+    public static string[] Happenings(string[] lines)
+    {
+        // The plain log prints colour markup's padding as it stands (" Win! "), so a line after anything else may
+        // start with a space too: only the four right after an initialisation line are part of it.
+        var kept = new List<string>();
+        var initialisation = -1;
+        for (var i = 0; i < lines.Length; i++)
+        {
+            if (lines[i].StartsWith("Initialized ", StringComparison.Ordinal))
+            {
+                initialisation = i;
+            }
+            else if (initialisation < 0 || i > initialisation + 4 || !lines[i].StartsWith(' '))
+            {
+                kept.Add(lines[i]);
+            }
+        }
+
+        return kept.ToArray();
+    }
 }

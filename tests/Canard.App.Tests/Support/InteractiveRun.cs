@@ -12,6 +12,7 @@ public sealed class InteractiveRun : IDisposable
     private readonly Process process;
     private readonly ConcurrentQueue<string> lines = new();
     private readonly string home;
+    private readonly bool ownsHome;
     private readonly string display;
     private string? window;
 
@@ -24,7 +25,9 @@ public sealed class InteractiveRun : IDisposable
     public InteractiveRun(string display, IReadOnlyDictionary<string, string> environment, params string[] arguments)
     {
         this.display = display;
-        home = Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N"));
+        // A CANARD_HOME of the caller's (kept across runs) is the caller's to remove.
+        ownsHome = !environment.ContainsKey("CANARD_HOME");
+        home = ownsHome ? Path.Combine(Path.GetTempPath(), "canard-app-tests", "home-" + Guid.NewGuid().ToString("N")) : environment["CANARD_HOME"];
         var info = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "canard.dll"));
         foreach (var a in arguments)
@@ -60,6 +63,9 @@ public sealed class InteractiveRun : IDisposable
 
     public IReadOnlyList<string> Lines => lines.ToArray();
 
+    /// <summary>The program's folder for settings, log and analytics (CANARD_HOME).</summary>
+    public string Home => home;
+
     /// <summary>Waits until the program has written this exact line, or fails the test.</summary>
     public void WaitForLine(string line, double seconds = 20)
     {
@@ -72,10 +78,45 @@ public sealed class InteractiveRun : IDisposable
     }
 
     /// <summary>Runs xdotool with the program's window as %1 (found first), e.g. <c>Send("mousemove", "--window", "%1", "270", "700")</c>.</summary>
-    public void Send(params string[] arguments)
+    public string Send(params string[] arguments)
     {
         window ??= Xdotool("search", "--sync", "--name", "^Canard$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
-        Xdotool(arguments.Select(a => a == "%1" ? window : a).ToArray());
+        return Xdotool(arguments.Select(a => a == "%1" ? window : a).ToArray());
+    }
+
+    /// <summary>The program window's size in pixels as the X server has it now.</summary>
+    public (int Width, int Height) WindowSize()
+    {
+        // "Window 123\n  Position: 0,0 (screen: 0)\n  Geometry: 540x960"
+        var geometry = Send("getwindowgeometry", "%1").Split("Geometry:")[1].Trim().Split('x');
+        return (int.Parse(geometry[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(geometry[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>The display's size in pixels.</summary>
+    public (int Width, int Height) DisplaySize()
+    {
+        var size = Send("getdisplaygeometry").Trim().Split(' ');
+        return (int.Parse(size[0], System.Globalization.CultureInfo.InvariantCulture), int.Parse(size[1], System.Globalization.CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>Waits until <paramref name="check"/> holds, or fails the test with <paramref name="what"/>.</summary>
+    public void WaitUntil(Func<bool> check, string what, double seconds = 10)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!check())
+        {
+            Assert.True(DateTime.UtcNow < deadline && !process.HasExited, $"{what} not within {seconds} s; the program wrote:\n{string.Join('\n', lines)}");
+            Thread.Sleep(50);
+        }
+    }
+
+    /// <summary>Ends the program as a player does: Escape pauses, then the pause panel's QUIT (Up from RESUME goes round to it, then Enter).</summary>
+    /// <remarks>Keys sent to a window have no time stamps, so the window takes a key sent twice in a row for one held down: no key repeats here.</remarks>
+    public void QuitFromPauseMenu()
+    {
+        Send("key", "--window", "%1", "Escape");
+        Thread.Sleep(400);
+        Send("key", "--window", "%1", "Up", "Return");
     }
 
     /// <summary>Asks the program's window to close, as its close button does.</summary>
@@ -88,7 +129,7 @@ public sealed class InteractiveRun : IDisposable
     /// <summary>Waits for the program to end by itself and returns its exit code, or fails the test.</summary>
     public int WaitForExit(double seconds = 10)
     {
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(seconds)), $"the program did not end within {seconds} s");
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(seconds)), $"the program did not end within {seconds} s; it wrote:\n{string.Join('\n', lines)}");
         process.WaitForExit();
         return process.ExitCode;
     }
@@ -130,7 +171,7 @@ public sealed class InteractiveRun : IDisposable
         }
 
         process.Dispose();
-        if (Directory.Exists(home))
+        if (ownsHome && Directory.Exists(home))
         {
             Directory.Delete(home, recursive: true);
         }

@@ -66,4 +66,12 @@ public sealed class ShippedRun
         Test.Input.PressKey(key);
         Test.Frames(1);
     }
+
+    /// <summary>Taps the middle of a UI object on the screen and runs the two frames of the press and the release.</summary>
+    public void Click(string path)
+    {
+        var r = Get<RectTransform>(path).ScreenRect;
+        Test.Input.Tap(new System.Numerics.Vector2(r.x + (r.width / 2f), r.y + (r.height / 2f)));
+        Test.Frames(2);
+    }
 }

@@ -70,9 +70,9 @@ public sealed class FlowCommandTests : IDisposable
 
         var road = new[]
         {
-            "Observer was loaded!", "Analytics subscribing!", "OnStartGame trigerred", "<color=red>LogStartLevel </color>0",
-            "OnLeftMouseButtonDown triggered", "OnWinLevel trigerred", "<color=red>LogFinishLevel </color>1", "OnLoadNextLevel trigerred",
-            "<color=red> Setted active level prefs to currentlevel = 0 </color>", "Observer was loaded!", "Analytics subscribing!",
+            "Observer was loaded!", "Analytics subscribing!", "OnStartGame trigerred", "LogStartLevel 0",
+            "OnLeftMouseButtonDown triggered", "OnWinLevel trigerred", "LogFinishLevel 1", "OnLoadNextLevel trigerred",
+            "Setted active level prefs to currentlevel = 0", "Observer was loaded!", "Analytics subscribing!",
             "OnLoseLevel trigerred", "OnRestart trigerred", "Observer was loaded!", "Analytics subscribing!",
         };
         var lines = run.Output.Split('\n', StringSplitOptions.TrimEntries);

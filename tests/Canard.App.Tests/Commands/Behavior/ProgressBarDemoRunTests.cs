@@ -7,11 +7,11 @@ namespace Canard.App.Tests.Commands.Behavior;
 public class ProgressBarDemoRunTests
 {
     private const string GreenFinish = "Finish was triggered in FirstExampleProgressBar with CurrentProgress() == 1";
-    private const string GreenMessage = "<color=green> Finish on green progressBar! </color>";
+    private const string GreenMessage = " Finish on green progressBar! ";
     private const string RedFinish = "Finish was triggered in SecondExampleProgressBar with CurrentProgress() == 0";
-    private const string RedMessage = "<color=red> Finish on red progressBar! </color>";
+    private const string RedMessage = " Finish on red progressBar! ";
     private const string HealthFinish = "Finish was triggered on GameObject Health with CurrentProgress() == 0";
-    private const string HealthMessage = "<color=yellow> Finish in GO progress bar! </color>";
+    private const string HealthMessage = " Finish in GO progress bar! ";
 
     [Theory]
     [InlineData("hold-d.json")] // D is held 2 s, then 1 s more: the green bar is latched, the red one sits at 100
@@ -51,7 +51,7 @@ public class ProgressBarDemoRunTests
     {
         var lines = DemoRun.Lines(2, "ten-d.json");
         Assert.Equal(
-            new[] { "Finish was triggered in ExampleStageBar with CurrentProgress() >= 1", "<color=green> Win! </color>", "Random reinitialization stagebar" },
+            new[] { "Finish was triggered in ExampleStageBar with CurrentProgress() >= 1", " Win! ", "Random reinitialization stagebar" },
             DemoRun.Happenings(lines));
         Assert.Equal(13, lines.Length);
         Assert.Equal("Initialized ExampleStageBar with Values (click for full details)", lines[0]);

@@ -31,7 +31,7 @@ public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
     {
         var (run, image) = AnimalShowcaseShots.Take(display, AnimalShowcaseShots.Burst);
 
-        Assert.Contains("<color=red>Duck collision FINISH!</color>", run.Output);
+        Assert.Contains("Duck collision FINISH!", run.Output);
         Assert.Contains("OnWinLevel trigerred", run.Output);
         Assert.DoesNotContain("OnDie trigerred", run.Output);
         Assert.True(image.Count(0.45, 0.05, 0.90, 0.35, Fire) > 200, "orange and yellow bits over the boat");

@@ -4,7 +4,7 @@ namespace Canard.App.Tests.Input.Behavior;
 
 /// <summary>
 /// Presses sent to the window with no time between press and release, as a quick click or a touchpad tap
-/// arrives: each still counts, once; Enter presses PLAY and Escape ends the program cleanly. PLAY sits at the
+/// arrives: each still counts, once; Enter presses PLAY, and the pause menu's QUIT ends the program cleanly. PLAY sits at the
 /// bottom middle of the 540 × 960 window.
 /// </summary>
 [Collection(WindowCollection.Name)]
@@ -43,7 +43,7 @@ public class QuickInputWindowTests(VirtualDisplay display)
         }
 
         run.WaitForLine("OnMove trigerred", 5);
-        run.Send("key", "--window", "%1", "Escape");
+        run.QuitFromPauseMenu();
 
         Assert.Equal(0, run.WaitForExit());
         Assert.Single(run.Lines, l => l == "OnStartGame trigerred");

@@ -43,7 +43,7 @@ public class LevelSessionRoadTests
                 events.Lines.Where(e => e.GetProperty("event").GetString() is "won" or "lost").Select(e => e.GetProperty("event").GetString() == "won" ? e.GetProperty("scene").GetInt32() : -1));
             // The level number before each advance: 0 for the first play of scene 1, then each scene's index.
             Assert.Equal(
-                Enumerable.Range(0, road.Count).Select(n => $"<color=red> Setted active level prefs to currentlevel = {n} </color>"),
+                Enumerable.Range(0, road.Count).Select(n => $"Setted active level prefs to currentlevel = {n}"),
                 lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));
             // Every level scene was opened in turn, and the first again after the wrap.
             Assert.Equal(road.Count + 1, lines.Count(l => l == "OnLoadMainMenu trigerred"));

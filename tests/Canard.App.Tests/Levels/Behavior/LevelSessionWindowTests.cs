@@ -38,7 +38,7 @@ public class LevelSessionWindowTests(VirtualDisplay display)
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
             Assert.Equal(["lost", "won"], events.Names.Where(n => n is "won" or "lost"));
             Assert.Equal(
-                [$"<color=red> Setted active level prefs to currentlevel = {last} </color>"],
+                [$"Setted active level prefs to currentlevel = {last}"],
                 lines.Where(l => l.Contains("Setted active level prefs", StringComparison.Ordinal)));
             // The last level's menu, its replay's, and the first level's after the wrap.
             Assert.Equal(3, lines.Count(l => l == "OnLoadMainMenu trigerred"));

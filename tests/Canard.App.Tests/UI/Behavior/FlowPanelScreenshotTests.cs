@@ -31,9 +31,10 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         File.WriteAllText(script, taps);
         File.Delete(picture);
 
-        // The smallest level: the panels over an island with the start cannon and the boat.
+        // The smallest level: the panels over an island with the start cannon and the boat. A second copy after it,
+        // so the first is not the build's last level, whose win card also says the whole road is done.
         using var assets = new AssetsCopy();
-        assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo"]}""");
+        assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo", "FlowDemo"]}""");
         var run = display.Window.Run("--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         return PngImage.Load(picture);

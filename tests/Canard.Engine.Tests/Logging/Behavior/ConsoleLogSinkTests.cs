@@ -4,11 +4,11 @@ namespace Canard.Engine.Tests.Logging.Behavior;
 
 public sealed class ConsoleLogSinkTests
 {
-    private static string Written(bool plain)
+    private static string Written(bool plain, LogLevel least = LogLevel.Info)
     {
         var output = new StringWriter { NewLine = "\n" };
         var log = new Log();
-        log.AddSink(new ConsoleLogSink(output, plain));
+        log.AddSink(new ConsoleLogSink(output, plain) { MinimumLevel = least });
         log.Info("<color=red>LogStartLevel </color>");
         log.Warning("Fly Direction = {0}", new System.Numerics.Vector3(0f, 0f, 1f));
         log.Error("first line\nsecond line\r\nthird");
@@ -17,10 +17,10 @@ public sealed class ConsoleLogSinkTests
     }
 
     [Fact]
-    public void Write_Plain_ExactTextsWithTheirOwnLineBreaksAndNothingElse()
+    public void Write_Plain_TextsWithoutTheirMarkupWithTheirOwnLineBreaksAndNothingElse()
     {
         Assert.Equal(
-            "<color=red>LogStartLevel </color>\n" +
+            "LogStartLevel \n" +
             "Fly Direction = (0.00, 0.00, 1.00)\n" +
             "first line\nsecond line\nthird\n" +
             "\n",
@@ -35,5 +35,17 @@ public sealed class ConsoleLogSinkTests
         Assert.Equal("\u001b[31mLogStartLevel \u001b[0m\u001b[0m", lines[0]);
         Assert.StartsWith("\u001b[33mwarning:\u001b[0m Fly Direction = (0.00, 0.00, 1.00)", lines[1]);
         Assert.StartsWith("\u001b[31merror:\u001b[0m first line", lines[2]);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Write_FromWarningsOn_LeavesOutTheInformationLines(bool plain)
+    {
+        var lines = Written(plain, LogLevel.Warning).TrimEnd('\n').Split('\n');
+
+        Assert.Equal(4, lines.Length);
+        Assert.Contains("Fly Direction", lines[0], StringComparison.Ordinal);
+        Assert.DoesNotContain(lines, l => l.Contains("LogStartLevel", StringComparison.Ordinal));
     }
 }

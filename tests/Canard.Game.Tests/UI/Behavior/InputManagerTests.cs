@@ -49,4 +49,22 @@ public class InputManagerTests
         run.Test.Frames(5);
         Assert.Single(run.Lines, l => l == Tapped);
     }
+
+    [Fact]
+    public void PressOnTheSoundSwitch_SwitchesTheStoredSoundAndFiresNothing_APressBesideItFires()
+    {
+        var run = ShippedRun.Booted("Boot", "Level1");
+        run.Press("StartGame");
+        run.Test.Seconds(2.5f);
+
+        run.Click("LevelShell/UI/Hud/SoundPill");
+        Assert.Equal(1, run.World.Settings.GetInt(Canard.Game.Core.GameConstants.PrefsSoundMuted));
+        Assert.Equal(Canard.Game.Sound.SoundToggle.OffText, run.Get<Canard.Engine.UI.Text>("LevelShell/UI/Hud/SoundPill/SoundText").text);
+        Assert.DoesNotContain(Tapped, run.Lines);
+
+        run.Test.Input.Tap(new System.Numerics.Vector2(540f, 1200f));
+        run.Test.Frames(2);
+        Assert.Single(run.Lines, l => l == Tapped);
+        Assert.Equal(1, run.World.Settings.GetInt(Canard.Game.Core.GameConstants.PrefsSoundMuted));
+    }
 }

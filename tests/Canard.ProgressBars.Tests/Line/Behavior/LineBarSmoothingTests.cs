@@ -84,7 +84,7 @@ public sealed class LineBarSmoothingTests : IDisposable
     }
 
     [Fact]
-    public void ActuallyAndVisually_NewRequest_EndsTheEarlierGlideAndGoesOnAtItsSpeed()
+    public void ActuallyAndVisually_NewTarget_TakesOverFromTheValueReachedAndLandsSmoothDurationLater()
     {
         var bar = Bar(SmoothType.ActuallyAndVisually);
         bar.Initialize(0, 100, 0);
@@ -94,9 +94,7 @@ public sealed class LineBarSmoothingTests : IDisposable
         Assert.InRange(reached, 1f, 99f);
 
         bar.UpdateCurrentProgress(0);
-        Assert.True(bar.CurrentValue < reached);
-        rig.Frames(1, Step);
-        Assert.Equal(1, rig.World.Routines.Count);
+        Assert.Equal(reached, bar.CurrentValue);
         var previous = bar.CurrentValue;
         var steps = StepsUntil(() =>
         {
@@ -104,7 +102,63 @@ public sealed class LineBarSmoothingTests : IDisposable
             previous = bar.CurrentValue;
             return bar.CurrentValue == 0f;
         });
-        Assert.InRange(steps, 1, 20);
+
+        // smoothDuration 1 s is 50 physics steps of 0.02 s.
+        Assert.Equal(50, steps);
+        rig.Frames(1, Step);
+        Assert.Equal(0, rig.World.Routines.Count);
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void ActuallyAndVisually_TakeOverSentAgainEveryFrame_LandsSmoothDurationAfterTheFirstRequest(int framesPerSecond)
+    {
+        var frameTime = 1f / framesPerSecond;
+        var bar = Bar(SmoothType.ActuallyAndVisually);
+        bar.Initialize(0, 100, 0);
+        bar.UpdateCurrentProgress(100);
+        rig.Frames((int)(1.2f * framesPerSecond), frameTime);
+        var reached = bar.CurrentValue;
+        var requestedAt = rig.World.Time.Time;
+
+        bar.UpdateCurrentProgress(30);
+        Assert.Equal(reached, bar.CurrentValue);
+        var landedAt = LandingWhileSentEveryFrame(bar, 30, frameTime);
+
+        Assert.InRange(landedAt - (requestedAt + 1.0), -1e-6, Step + 1e-6);
+    }
+
+    [Theory]
+    [InlineData(50)]
+    [InlineData(100)]
+    [InlineData(150)]
+    public void ActuallyAndVisually_SameTargetSentEveryFrame_LandsAsASingleRequestDoes(int framesPerSecond)
+    {
+        var bar = Bar(SmoothType.ActuallyAndVisually);
+        bar.Initialize(0, 100, 0);
+        var first = rig.World.Time.PhysicsStepCount;
+
+        LandingWhileSentEveryFrame(bar, 100, 1f / framesPerSecond);
+
+        Assert.Equal(100, rig.World.Time.PhysicsStepCount - first);
+    }
+
+    /// <summary>Sends the target before every frame until the value lands on it; the physics clock of the landing step.</summary>
+    private double LandingWhileSentEveryFrame(GOLineProgressBar bar, float target, float frameTime)
+    {
+        for (var i = 0; i < 2000; i++)
+        {
+            bar.UpdateCurrentProgress(target);
+            rig.Frames(1, frameTime);
+            if (bar.CurrentValue == target)
+            {
+                return rig.World.Time.FixedTime;
+            }
+        }
+
+        return double.NaN;
     }
 
     [Theory]
