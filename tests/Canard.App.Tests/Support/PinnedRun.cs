@@ -3,21 +3,32 @@ using System.Diagnostics;
 namespace Canard.App.Tests.Support;
 
 /// <summary>
-/// The built program run on a given number of the machine's cores (all it has, if fewer): pinned to them with
-/// taskset where there is one, and the software renderer told to draw with as many threads.
+/// The built program run on a given number of the machine's cores (all it has, if fewer) as if they were free:
+/// pinned to them with taskset where there is one, ahead of other programs there (nice −10, where the test may
+/// raise its priority; GNU nice runs the program anyway where it may not), and the software renderer told to draw
+/// with as many threads.
 /// </summary>
 public static class PinnedRun
 {
     public static ProgramRun Start(string display, int cores, params string[] arguments)
     {
         cores = Math.Min(cores, Environment.ProcessorCount);
-        var taskset = File.Exists("/usr/bin/taskset") ? "/usr/bin/taskset" : null;
-        var info = new ProcessStartInfo(taskset ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        if (taskset is not null)
+        var wrappers = new List<string>();
+        if (File.Exists("/usr/bin/taskset"))
         {
-            info.ArgumentList.Add("-c");
-            info.ArgumentList.Add($"0-{cores - 1}");
-            info.ArgumentList.Add("dotnet");
+            wrappers.AddRange(["/usr/bin/taskset", "-c", $"0-{cores - 1}"]);
+        }
+
+        if (File.Exists("/usr/bin/nice"))
+        {
+            wrappers.AddRange(["/usr/bin/nice", "-n", "-10"]);
+        }
+
+        wrappers.Add("dotnet");
+        var info = new ProcessStartInfo(wrappers[0]) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var w in wrappers.Skip(1))
+        {
+            info.ArgumentList.Add(w);
         }
 
         info.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "canard.dll"));

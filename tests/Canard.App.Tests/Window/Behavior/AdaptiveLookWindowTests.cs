@@ -4,7 +4,7 @@ namespace Canard.App.Tests.Window.Behavior;
 
 /// <summary>
 /// The adaptive look in the real window: level 1's main menu, paced at 60 frames a second, on 8 cores with nothing
-/// else of the test run beside it. The window is 180 × 320, the smallest there is, so that the full look
+/// else of the test run beside it and ahead of other programs there (<see cref="PinnedRun"/>). The window is 180 × 320, the smallest there is, so that the full look
 /// (supersampled on a software renderer) has room even on a machine other programs keep busy; the frame statistics
 /// name the look each second.
 /// </summary>
