@@ -4,6 +4,7 @@ using Canard.Engine.Files;
 using Canard.Engine.Logging;
 using Canard.Engine.Scenes;
 using Canard.Engine.Settings;
+using Canard.Game.Core;
 using Canard.Tools.Runs;
 
 namespace Canard.App.Sessions;
@@ -48,7 +49,7 @@ public sealed class GameSession : IDisposable
         World world;
         try
         {
-            world = recipe.Build(log, FileSettingsStore.OpenUserSettings(log));
+            world = recipe.Build(log, FileSettingsStore.OpenUserSettings(log, GameSettingRules.Create()));
         }
         catch (SceneLoadException e)
         {

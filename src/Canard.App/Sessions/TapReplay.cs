@@ -88,7 +88,7 @@ public static class TapReplay
             // except for a screenshot, which is of the Nth frame drawn.
             using var live = new RaylibInput();
             window.Input = live;
-            world.InputSource = new WatchedReplayInput(world.InputSource!, live, world);
+            world.InputSource = new WatchedReplayInput(world.InputSource!, live, world, followFocus: options.ScreenshotPath is null);
             world.CanPause = true;
             long drawn = 0;
             long played = 0;

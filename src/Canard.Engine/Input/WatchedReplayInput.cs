@@ -7,6 +7,7 @@ namespace Canard.Engine.Input;
 /// While the world runs, the world gets the script's input, with the window's focus and the watcher's presses of
 /// Escape, P and M on top; while it is paused the world gets the window's input whole (the pause panel is worked
 /// by hand) and the script's state waits untouched, so the replay goes on after the pause as if there had been none.
+/// A replay saved as a picture does not follow the focus, so the same command gives the same picture.
 /// </summary>
 public sealed class WatchedReplayInput : IInputSource
 {
@@ -17,12 +18,14 @@ public sealed class WatchedReplayInput : IInputSource
     private readonly World world;
     private readonly InputState scripted = new();
     private readonly InputState watched = new();
+    private readonly bool followFocus;
 
-    public WatchedReplayInput(IInputSource script, IInputSource live, World world)
+    public WatchedReplayInput(IInputSource script, IInputSource live, World world, bool followFocus = true)
     {
         this.script = script;
         this.live = live;
         this.world = world;
+        this.followFocus = followFocus;
     }
 
     public void Poll(InputState state)
@@ -32,13 +35,14 @@ public sealed class WatchedReplayInput : IInputSource
         if (world.FramePaused)
         {
             state.CopyFrom(watched);
+            state.Focused = !followFocus || watched.Focused;
             return;
         }
 
         scripted.BeginFrame();
         script.Poll(scripted);
         state.CopyFrom(scripted);
-        state.Focused = watched.Focused;
+        state.Focused = !followFocus || watched.Focused;
         foreach (var key in WatcherKeys)
         {
             if (watched.GetKeyDown(key) && !state.GetKey(key))

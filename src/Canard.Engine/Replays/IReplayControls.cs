@@ -12,6 +12,6 @@ public interface IReplayControls
     /// <summary>The shown, interactable button that the control step presses in the world, or null when none is shown.</summary>
     Button? Find(World world, TapAction.Kind control);
 
-    /// <summary>How the warning for a control not shown ends ("no shown control is …"), such as "bound to UIManager.StartGame".</summary>
+    /// <summary>How the warning for a control not shown ends ("no shown control is …"), such as "bound to the main menu's play button".</summary>
     string Describe(TapAction.Kind control);
 }

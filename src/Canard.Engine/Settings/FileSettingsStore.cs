@@ -9,8 +9,11 @@ namespace Canard.Engine.Settings;
 /// is written through at once: under an exclusive lock file the current file is read again (so a change that
 /// another process made meanwhile is kept), the change is applied, the result goes to a temporary file in the
 /// same folder, is flushed to disk and then renamed over the old file. A crash at any point leaves either the
-/// old file or the new one, never a torn one. A damaged file is moved aside to <c>settings.json.bad-TIMESTAMP</c>
-/// with a warning, and the store goes on empty. Reads come from this run's copy, refreshed by every change.
+/// old file or the new one, never a torn one. A file that cannot be parsed is moved aside to
+/// <c>settings.json.bad-TIMESTAMP</c> with a warning, and the store goes on empty. One bad value loses only itself:
+/// a value that is no 32-bit integer, or that the <see cref="SettingRules"/> refuse, is dropped with a warning naming
+/// its key, and a key written twice keeps its last value with a warning; the file is then rewritten with what is kept.
+/// Reads come from this run's copy, refreshed by every change.
 /// Nothing here throws for file trouble: it is logged, and the value is kept for this run.
 /// </summary>
 public sealed class FileSettingsStore : ISettingsStore
@@ -20,14 +23,18 @@ public sealed class FileSettingsStore : ISettingsStore
     private static readonly TimeSpan LockTimeout = TimeSpan.FromSeconds(10);
 
     private readonly Dictionary<string, int> values = new(StringComparer.Ordinal);
+    private readonly List<string> dropped = new();
+    private readonly HashSet<string> told = new(StringComparer.Ordinal);
+    private readonly SettingRules rules;
     private readonly Log? log;
     private bool warnedUnsaved;
 
-    public FileSettingsStore(string folder, Log? log = null)
+    public FileSettingsStore(string folder, Log? log = null, SettingRules? rules = null)
     {
         Folder = folder;
         FilePath = Path.Combine(folder, FileName);
         this.log = log;
+        this.rules = rules ?? SettingRules.None;
         Load();
     }
 
@@ -44,7 +51,7 @@ public sealed class FileSettingsStore : ISettingsStore
     internal Action? BeforeReplace { get; set; }
 
     /// <summary>The store of the user's config folder: $CANARD_HOME, else $XDG_CONFIG_HOME/canard, else ~/.config/canard.</summary>
-    public static FileSettingsStore OpenUserSettings(Log? log) => new(UserFolders.Config, log);
+    public static FileSettingsStore OpenUserSettings(Log? log, SettingRules? rules = null) => new(UserFolders.Config, log, rules);
 
     /// <summary>
     /// A copy of what the settings file in <paramref name="folder"/> holds now, read without touching it (no lock;
@@ -57,7 +64,7 @@ public sealed class FileSettingsStore : ISettingsStore
         var copy = new MemorySettingsStore();
         try
         {
-            SettingsFile.TryRead(Path.Combine(folder, FileName), values, out _);
+            SettingsFile.TryRead(Path.Combine(folder, FileName), SettingRules.None, values, new List<string>(), out _);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -116,7 +123,8 @@ public sealed class FileSettingsStore : ISettingsStore
     {
         try
         {
-            if (SettingsFile.TryRead(FilePath, values, out _) != SettingsReadResult.Damaged)
+            var found = SettingsFile.TryRead(FilePath, rules, values, dropped, out _);
+            if (found == SettingsReadResult.Missing || (found == SettingsReadResult.Read && dropped.Count == 0))
             {
                 return;
             }
@@ -125,13 +133,31 @@ public sealed class FileSettingsStore : ISettingsStore
             using var held = SettingsFileLock.Acquire(LockPath, LockTimeout);
             if (held is null)
             {
-                log?.Warning($"Settings file '{FilePath}' is damaged and '{LockPath}' stays locked; going on with empty settings.");
+                if (found == SettingsReadResult.Damaged)
+                {
+                    log?.Warning($"Settings file '{FilePath}' is damaged and '{LockPath}' stays locked; going on with empty settings.");
+                }
+
+                TellDropped();
                 return;
             }
 
-            if (SettingsFile.TryRead(FilePath, values, out var problem) == SettingsReadResult.Damaged)
+            found = SettingsFile.TryRead(FilePath, rules, values, dropped, out var problem);
+            if (found == SettingsReadResult.Damaged)
             {
                 SetAside(problem, "going on with empty settings");
+            }
+            else if (found == SettingsReadResult.Read && dropped.Count > 0)
+            {
+                TellDropped();
+                try
+                {
+                    Write(values);
+                }
+                catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                {
+                    WarnUnsaved($"Settings cannot be saved in '{Folder}' ({Cause(e)}); the file keeps what was dropped, this run goes on without it.");
+                }
             }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -156,7 +182,8 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             var current = new Dictionary<string, int>(StringComparer.Ordinal);
-            var found = SettingsFile.TryRead(FilePath, current, out var problem);
+            var found = SettingsFile.TryRead(FilePath, rules, current, dropped, out var problem);
+            TellDropped();
             if (found == SettingsReadResult.Damaged)
             {
                 // Rebuild from this run's copy, the last good state known here.
@@ -168,7 +195,7 @@ public sealed class FileSettingsStore : ISettingsStore
             }
 
             var changed = edit(current);
-            if (changed || found == SettingsReadResult.Damaged)
+            if (changed || found == SettingsReadResult.Damaged || dropped.Count > 0)
             {
                 Write(current);
             }
@@ -183,6 +210,18 @@ public sealed class FileSettingsStore : ISettingsStore
         {
             edit(values);
             WarnUnsaved($"Settings cannot be saved in '{Folder}' ({Cause(e)}); changes hold for this run only.");
+        }
+    }
+
+    /// <summary>One warning for each bad value or repeated key the last read left out, each told once a run.</summary>
+    private void TellDropped()
+    {
+        foreach (var line in dropped)
+        {
+            if (told.Add(line))
+            {
+                log?.Warning($"Settings file '{FilePath}': {line}.");
+            }
         }
     }
 

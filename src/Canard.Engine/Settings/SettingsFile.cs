@@ -1,15 +1,22 @@
 using System.Text.Json;
 using Canard.Engine.Files;
+using Canard.Engine.Scenes;
 
 namespace Canard.Engine.Settings;
 
 /// <summary>The settings file's form: one JSON object of integer values by key.</summary>
 internal static class SettingsFile
 {
-    /// <summary>Reads the file into <paramref name="values"/>; on anything but a whole, valid file they are left empty.</summary>
-    public static SettingsReadResult TryRead(string path, Dictionary<string, int> values, out string problem)
+    /// <summary>
+    /// Reads the file into <paramref name="values"/>. A file that cannot be parsed, or whose top level is no object, is
+    /// damaged (values left empty, <paramref name="problem"/> says why). Otherwise each key is read on its own: a value
+    /// that is no 32-bit integer, or that <paramref name="rules"/> refuse, is left out, and a key written twice keeps
+    /// its last value; each of these is one line of <paramref name="dropped"/>, naming the key.
+    /// </summary>
+    public static SettingsReadResult TryRead(string path, SettingRules rules, Dictionary<string, int> values, List<string> dropped, out string problem)
     {
         values.Clear();
+        dropped.Clear();
         problem = string.Empty;
         byte[] bytes;
         try
@@ -34,16 +41,29 @@ internal static class SettingsFile
                 return SettingsReadResult.Damaged;
             }
 
+            var seen = new HashSet<string>(StringComparer.Ordinal);
             foreach (var property in document.RootElement.EnumerateObject())
             {
+                var key = property.Name;
+                var repeated = !seen.Add(key);
+                values.Remove(key);
                 if (property.Value.ValueKind != JsonValueKind.Number || !property.Value.TryGetInt32(out var value))
                 {
-                    values.Clear();
-                    problem = $"the value of \"{property.Name}\" is not a 32-bit integer";
-                    return SettingsReadResult.Damaged;
+                    dropped.Add($"the value of \"{key}\" is not a 32-bit integer (it is {JsonValueText.Describe(property.Value, 40)}); it is dropped and the other settings are kept");
+                }
+                else if (rules.Problem(key, value) is { } outside)
+                {
+                    dropped.Add($"the value of \"{key}\", {value}, is {outside}; it is dropped and the other settings are kept");
+                }
+                else
+                {
+                    values[key] = value;
                 }
 
-                values[property.Name] = value;
+                if (repeated)
+                {
+                    dropped.Add($"\"{key}\" is written more than once; the last one counts");
+                }
             }
 
             return SettingsReadResult.Read;
@@ -51,6 +71,7 @@ internal static class SettingsFile
         catch (JsonException e)
         {
             values.Clear();
+            dropped.Clear();
             problem = e.Message;
             return SettingsReadResult.Damaged;
         }

@@ -28,9 +28,19 @@ public sealed class EndingText : Component
             return;
         }
 
-        if (text is not null)
+        if (text is null)
+        {
+            return;
+        }
+
+        try
         {
             text.text = string.Format(CultureInfo.InvariantCulture, format, World.SceneCountInBuild - 1);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"EndingText: \"{format}\" is not a text with {{0}} for the number of levels; it is shown as it stands.");
+            text.text = format;
         }
     }
 }

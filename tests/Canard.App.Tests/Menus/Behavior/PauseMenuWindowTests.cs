@@ -62,8 +62,8 @@ public class PauseMenuWindowTests(VirtualDisplay display)
         run.Send("key", "--window", "%1", "Return");
         run.WaitUntil(() => Log().Contains("OnStartGame trigerred", StringComparison.Ordinal), "the start in the log file");
 
-        // The sound switch is the label at the top right; the main menu has slid away by now.
-        Thread.Sleep(2200);
+        // The sound switch is the label at the top right, clear of the main menu on its way up.
+        Thread.Sleep(400);
         run.Send("mousemove", "--window", "%1", "480", "36");
         Thread.Sleep(200);
         run.Send("click", "1");

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Canard.Engine.Logging;
+using Canard.Engine.Settings;
 using Canard.Engine.Tests.Settings.Support;
 
 namespace Canard.Engine.Tests.Settings.Behavior;
@@ -48,10 +49,7 @@ public sealed class SettingsDurabilityTests : IDisposable
     [InlineData("not json at all")]
     [InlineData("")]
     [InlineData("[1, 2, 3]")]
-    [InlineData("{\"currentLevel\": \"3\"}")]
-    [InlineData("{\"currentLevel\": 1.5}")]
-    [InlineData("{\"currentLevel\": 3000000000}")]
-    [InlineData("{\"currentLevel\": null}")]
+    [InlineData("3")]
     public void Open_DamagedFile_SetAsideWithWarningAndStoreEmpty(string damaged)
     {
         folder.WriteFile(damaged);
@@ -66,6 +64,65 @@ public sealed class SettingsDurabilityTests : IDisposable
         Assert.Equal(LogLevel.Warning, warning.Level);
         Assert.Contains("damaged", warning.Text);
         Assert.Contains(aside, warning.Text);
+    }
+
+    [Theory]
+    [InlineData("\"1\"", "is not a 32-bit integer (it is the string \"1\")")]
+    [InlineData("true", "is not a 32-bit integer (it is true)")]
+    [InlineData("null", "is not a 32-bit integer (it is null)")]
+    [InlineData("1.5", "is not a 32-bit integer (it is the number 1.5)")]
+    [InlineData("3000000000", "is not a 32-bit integer (it is the number 3000000000)")]
+    [InlineData("[1]", "is not a 32-bit integer (it is a list)")]
+    [InlineData("2", ", 2, is outside 0 … 1")]
+    [InlineData("-1", ", -1, is outside 0 … 1")]
+    public void Open_OneBadValue_DroppedWithAWarningNamingItTheRestKeptAndTheFileRewritten(string value, string why)
+    {
+        folder.WriteFile($$"""{"currentLevel": 4, "soundMuted": {{value}}, "Finished": 1}""");
+
+        var store = folder.Open(new SettingRules().Range("soundMuted", 0, 1));
+
+        Assert.Equal((4, 1, false), (store.GetInt("currentLevel"), store.GetInt("Finished"), store.HasKey("soundMuted")));
+        var warning = Assert.Single(folder.Lines.Entries);
+        Assert.Equal(LogLevel.Warning, warning.Level);
+        Assert.Equal($"Settings file '{folder.FilePath}': the value of \"soundMuted\"{(why.StartsWith(',') ? "" : " ")}{why}; it is dropped and the other settings are kept.", warning.Text);
+        Assert.Empty(folder.SetAsideFiles());
+        Assert.Equal(new[] { "Finished", "currentLevel" }, Keys(File.ReadAllText(folder.FilePath)));
+        Assert.Equal(4, folder.Open().GetInt("currentLevel"));
+        Assert.Single(folder.Lines.Entries);
+    }
+
+    [Fact]
+    public void Open_KeyWrittenTwice_TheLastCountsWithAWarningAndTheFileRewritten()
+    {
+        folder.WriteFile("""{"currentLevel": 2, "Finished": 1, "currentLevel": 5}""");
+
+        var store = folder.Open();
+
+        Assert.Equal((5, 1), (store.GetInt("currentLevel"), store.GetInt("Finished")));
+        var warning = Assert.Single(folder.Lines.Entries);
+        Assert.Equal($"Settings file '{folder.FilePath}': \"currentLevel\" is written more than once; the last one counts.", warning.Text);
+        Assert.Equal(new[] { "Finished", "currentLevel" }, Keys(File.ReadAllText(folder.FilePath)));
+    }
+
+    [Fact]
+    public void SetInt_BadValueWrittenByAnotherRun_DroppedOnceAndTheChangeKept()
+    {
+        var store = folder.Open();
+        store.SetInt("currentLevel", 3);
+        folder.WriteFile("""{"currentLevel": 3, "Finished": "yes"}""");
+
+        store.SetInt("currentLevel", 4);
+        store.SetInt("currentLevel", 5);
+
+        Assert.Equal(5, folder.Open().GetInt("currentLevel"));
+        Assert.Equal(new[] { "currentLevel" }, Keys(File.ReadAllText(folder.FilePath)));
+        Assert.Single(folder.Lines.Entries, e => e.Text.Contains("\"Finished\"", StringComparison.Ordinal));
+    }
+
+    private static string[] Keys(string json)
+    {
+        using var document = System.Text.Json.JsonDocument.Parse(json);
+        return document.RootElement.EnumerateObject().Select(p => p.Name).ToArray();
     }
 
     [Fact]

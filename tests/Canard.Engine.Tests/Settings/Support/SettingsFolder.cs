@@ -20,7 +20,7 @@ public sealed class SettingsFolder : IDisposable
 
     public MemoryLogSink Lines { get; } = new();
 
-    public FileSettingsStore Open() => new(Path, Log);
+    public FileSettingsStore Open(SettingRules? rules = null) => new(Path, Log, rules);
 
     public void WriteFile(string text)
     {

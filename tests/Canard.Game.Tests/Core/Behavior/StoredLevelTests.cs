@@ -9,7 +9,14 @@ public sealed class StoredLevelTests : IDisposable
 {
     private readonly string home = Path.Combine(Path.GetTempPath(), "canard-home-" + Guid.NewGuid().ToString("N"));
 
-    public void Dispose() => File.Delete(home);
+    public void Dispose()
+    {
+        File.Delete(home);
+        if (Directory.Exists(home + "-folder"))
+        {
+            Directory.Delete(home + "-folder", recursive: true);
+        }
+    }
 
     [Theory]
     [InlineData(0)]
@@ -48,5 +55,27 @@ public sealed class StoredLevelTests : IDisposable
 
         var warning = Assert.Single(run.Test.Lines.Entries, e => e.Level != LogLevel.Info);
         Assert.StartsWith($"Settings cannot be saved in '{home}' (", warning.Text);
+    }
+
+    [Theory]
+    [InlineData("\"1\"")]
+    [InlineData("true")]
+    [InlineData("null")]
+    [InlineData("2")]
+    [InlineData("-1")]
+    public void Boot_SoundSwitchStoredWrong_DroppedAloneTheStoredLevelPlays(string soundMuted)
+    {
+        var folder = home + "-folder";
+        Directory.CreateDirectory(folder);
+        var file = Path.Combine(folder, FileSettingsStore.FileName);
+        File.WriteAllText(file, $$"""{"currentLevel": 2, "soundMuted": {{soundMuted}}}""");
+
+        var run = ShippedRun.BootedWith(log => new FileSettingsStore(folder, log, GameSettingRules.Create()), "Boot", "FlowDemo", "FlowDemo");
+
+        Assert.Equal((2, 2), (run.World.ActiveSceneIndex, run.Level));
+        Assert.False(Canard.Engine.Audio.AudioSystem.Of(run.World).Muted);
+        var warning = Assert.Single(run.Test.Lines.Entries, e => e.Level != LogLevel.Info);
+        Assert.StartsWith($"Settings file '{file}': the value of \"soundMuted\"", warning.Text, StringComparison.Ordinal);
+        Assert.Equal("{\n  \"currentLevel\": 2\n}\n", File.ReadAllText(file));
     }
 }

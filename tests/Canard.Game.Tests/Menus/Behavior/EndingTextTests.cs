@@ -36,4 +36,22 @@ public class EndingTextTests
         Assert.Equal(last ? 1 : scene + 1, run.World.ActiveSceneIndex);
         Assert.Equal(last, run.World.Settings.HasKey(GameConstants.PrefsFinished));
     }
+
+    [Theory]
+    [InlineData("{0} LEVELS, ALL DONE", "1 LEVELS, ALL DONE")]
+    [InlineData("ALL {1} DONE", "ALL {1} DONE")]
+    [InlineData("ROAD DONE", "ROAD DONE")]
+    public void Format_TheDesignersText_TakesTheNumberOfLevelsOrStandsAsWritten(string format, string shown)
+    {
+        var run = ShippedRun.Booted("Boot", "FlowDemo");
+        Text text;
+        using (run.World.BeginBuild())
+        {
+            var line = run.World.CreateObject("Line");
+            text = line.AddComponent<Text>();
+            line.AddComponent<Canard.Game.Menus.EndingText>().Set("text", text).Set("format", format);
+        }
+
+        Assert.Equal(shown, text.text);
+    }
 }
