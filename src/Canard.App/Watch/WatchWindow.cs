@@ -33,13 +33,13 @@ public static class WatchWindow
         var sounds = Task.Run(GameSounds.Create);
         var log = new Log();
         var quiet = !options.PlainLog && !options.VerboseLog;
-        log.AddSink(new ConsoleLogSink(Console.Out, options.PlainLog) { MinimumLevel = quiet ? LogLevel.Warning : LogLevel.Info });
         using var fileSink = new FileLogSink(Path.Combine(UserFolders.State, "canard.log"), Console.Error);
-        log.AddSink(fileSink);
-        var settings = FileSettingsStore.OpenUserSettings(log);
+        log.AddSink(new SharedLogSink(new ConsoleLogSink(Console.Out, options.PlainLog) { MinimumLevel = quiet ? LogLevel.Warning : LogLevel.Info }, fileSink));
+        var stored = FileSettingsStore.OpenUserSettings(log);
+        var settings = new SharedSettingsStore(stored);
         var registry = ComponentTypes.CreateRegistry();
         var disk = new FolderAssetFiles(folder);
-        var level = StartLevel(scene, disk, registry, settings);
+        var level = StartLevel(scene, disk, registry, stored);
         if (level < 0)
         {
             return 2;

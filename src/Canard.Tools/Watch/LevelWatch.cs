@@ -50,6 +50,7 @@ public sealed class LevelWatch : IDisposable
     private string? faultScene;
 
     private SolutionVerdict? verdict;
+    private WatchBuild? verdictFor;
     private Task<SolutionVerdict>? verifying;
     private WatchBuild? verifyingFor;
     private CancellationTokenSource? verifyCancel;
@@ -422,6 +423,12 @@ public sealed class LevelWatch : IDisposable
         faults = [];
         faultScene = null;
         checkSection = null;
+        note = null;
+        if (verdictFor?.Index != build.Index)
+        {
+            verdict = null;
+        }
+
         if (solving is not null)
         {
             solveCancel?.Cancel();
@@ -490,8 +497,9 @@ public sealed class LevelWatch : IDisposable
         shown = build;
         panel = WatchPanel.Create(next);
         overlay = null;
-        if (build is not null && verdict is not null && verifyingFor == build)
+        if (build is not null && verdict is not null && verdictFor?.Index == build.Index)
         {
+            // The level's last verdict until this build's own comes (a few frames), so the overlay does not blink.
             overlay = FlightOverlay.Create(next, verdict, flightShown);
         }
 
@@ -536,6 +544,7 @@ public sealed class LevelWatch : IDisposable
             return;
         }
 
+        verdictFor = shown;
         verdict = done.IsFaulted
             ? new SolutionVerdict { Lines = [$"The stored solution of {SceneName} could not be played: {done.Exception!.InnerException?.Message}"] }
             : done.Result;

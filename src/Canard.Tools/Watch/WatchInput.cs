@@ -4,7 +4,9 @@ namespace Canard.Tools.Watch;
 
 /// <summary>
 /// The window's input as the watched level gets it: the keys of the watch are kept for the watch (the level never
-/// sees them, so the watch's S is not the level's debug loss key), everything else goes to the level.
+/// sees them, so the watch's S is not the level's debug loss key), everything else goes to the level, and the window
+/// always counts as focused: the designer saves from an editor, and the level must go on in the window meanwhile
+/// instead of pausing (Escape and P still pause it).
 /// </summary>
 public sealed class WatchInput : IInputSource
 {
@@ -26,6 +28,7 @@ public sealed class WatchInput : IInputSource
         read.BeginFrame();
         live.Poll(read);
         state.CopyFrom(read);
+        state.Focused = true;
         foreach (var key in kept)
         {
             if (read.GetKeyDown(key))

@@ -6,10 +6,10 @@ namespace Canard.Tools.Tests.Watch.Api;
 public sealed class WatchInputTests
 {
     [Fact]
-    public void Poll_WatchKeys_GoToTheWatchAndTheRestToTheLevel()
+    public void Poll_WatchKeys_GoToTheWatchAndTheRestToTheLevelInAFocusedWindow()
     {
         var live = new ScriptedInput();
-        var input = new WatchInput(live, WatchKeys.All);
+        var input = new WatchInput(new UnfocusedInput(live), WatchKeys.All);
         var state = new InputState();
         live.PressKey(Key.S);
         live.PressKey(Key.A);
@@ -22,7 +22,18 @@ public sealed class WatchInputTests
         Assert.False(state.GetKey(Key.S));
         Assert.True(state.GetKeyDown(Key.A));
         Assert.True(state.PointerDown);
+        Assert.True(state.Focused);
         Assert.Equal([Key.S], input.TakePressed());
         Assert.Empty(input.TakePressed());
+    }
+
+    /// <summary>A window the designer has left for the editor.</summary>
+    private sealed class UnfocusedInput(IInputSource inner) : IInputSource
+    {
+        public void Poll(InputState state)
+        {
+            inner.Poll(state);
+            state.Focused = false;
+        }
     }
 }
