@@ -33,7 +33,7 @@ public sealed class GameSession : IDisposable
     public static void StartAfresh()
     {
         LogFileFailed = false;
-        GameStarter.StartAfresh();
+        GameStarter.Reset();
     }
 
     /// <summary>The session the options ask for; null after writing what is wrong (one line per fault, no stack trace).</summary>
