@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 /// <c>canard runs</c> without a window: each command line it is handed ends as the same command line run by a
 /// process of its own would (exit code, output, error output), and starts as afresh.
 /// </summary>
-public class RunsCommandTests
+public class RunsCommandTests(HeadlessRuns headless) : IClassFixture<HeadlessRuns>
 {
     private static readonly string Solution = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "Level1.json");
 
@@ -23,9 +23,7 @@ public class RunsCommandTests
     [MemberData(nameof(CommandLines))]
     public void Runs_CommandLine_EndsAsItsOwnProcessWould(string[] arguments)
     {
-        using var runs = new SharedWindow("");
-
-        var served = runs.Run(arguments);
+        var served = headless.Runs.Run(arguments);
         var own = ProgramRun.Start(null, arguments);
 
         Assert.Equal(own.ExitCode, served.ExitCode);
@@ -36,7 +34,7 @@ public class RunsCommandTests
     [Fact]
     public void Runs_OneAfterAnother_EachStartsAsAFreshProgramDoes()
     {
-        using var runs = new SharedWindow("");
+        var runs = headless.Runs;
         var folder = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"runs-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         try

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Commands.Behavior;
 
 /// <summary>A level opened straight with --scene fits its field of view to the window as the boot road does.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class ScreenFitWindowTests(VirtualDisplay display)
 {
     [WindowFact]

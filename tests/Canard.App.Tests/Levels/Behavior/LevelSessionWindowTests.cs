@@ -10,7 +10,7 @@ namespace Canard.App.Tests.Levels.Behavior;
 /// and replayed, then won by its stored schedule, and "next" wraps round to the first level with the pack marked
 /// finished.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class LevelSessionWindowTests(VirtualDisplay display)
 {
     [WindowFact]

@@ -7,7 +7,7 @@ namespace Canard.App.Tests.UI.Behavior;
 /// The real program replays a few taps in the window over the shipped boot scene and shell-only level, and saves the
 /// moment a panel has slid in. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class FlowPanelScreenshotTests(VirtualDisplay display)
 {
     private static bool White((byte R, byte G, byte B) c) => c.R > 225 && c.G > 225 && c.B > 225;
