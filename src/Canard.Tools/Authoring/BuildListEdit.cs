@@ -58,7 +58,7 @@ public static class BuildListEdit
     {
         var before = Encoding.UTF8.GetString(bytes, 0, (int)(lastEnd < 0 ? closing : lastEnd));
         var after = Encoding.UTF8.GetString(bytes, (int)(lastEnd < 0 ? closing : lastEnd), bytes.Length - (int)(lastEnd < 0 ? closing : lastEnd));
-        var quoted = JsonSerializer.Serialize(scene);
+        var quoted = "\"" + JsonEncodedText.Encode(scene).ToString() + "\"";
         if (lastEnd < 0)
         {
             return before + quoted + after;

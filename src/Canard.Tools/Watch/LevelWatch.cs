@@ -44,6 +44,10 @@ public sealed class LevelWatch : IDisposable
     private int target;
 
     private Task<(WatchBuild Build, IReadOnlyList<string> Faults)>? building;
+    private int request;
+    private int buildingFor;
+    private string? targetScene;
+    private int sceneCount;
     private IReadOnlyDictionary<string, FileStamp>? baseline;
     private bool buildAgain;
     private IReadOnlyList<string> faults = [];
@@ -294,7 +298,7 @@ public sealed class LevelWatch : IDisposable
 
     private int Step(int way)
     {
-        var count = shown?.Worlds?.Scenes.SceneCount ?? 0;
+        var count = sceneCount;
         if (count <= 2)
         {
             return target;
@@ -313,6 +317,8 @@ public sealed class LevelWatch : IDisposable
         }
 
         target = index;
+        targetScene = null;
+        request++;
         Say(Invariant($"Going to level {index}."));
         RequestBuild();
     }
@@ -338,39 +344,13 @@ public sealed class LevelWatch : IDisposable
         var size = setup.ScreenSize();
         var disk = setup.Disk;
         var worldsFor = setup.WorldsFor;
+        var scene = targetScene;
+        buildingFor = request;
         building = Task.Run(() =>
         {
-            var build = WatchBuild.Make(disk, worldsFor, index, size);
-            return (build, build.Succeeded ? (IReadOnlyList<string>)[] : FaultLines(disk, build, before));
+            var build = WatchBuild.Make(disk, worldsFor, index, scene, size);
+            return (build, build.Succeeded ? (IReadOnlyList<string>)[] : LevelFaults.Lines(disk, build, before));
         });
-    }
-
-    /// <summary>
-    /// Every fault line of the level's files, as <c>scene check</c> prints them for the folder (its lines for the
-    /// files this build and the last good one read), then any the build met that the check does not give.
-    /// </summary>
-    private static IReadOnlyList<string> FaultLines(IAssetFiles disk, WatchBuild build, IReadOnlyList<string> before)
-    {
-        if (build.Worlds is not { } worlds)
-        {
-            return build.Faults;
-        }
-
-        // The files whose text the level is built from (not the other scenes the build list only names).
-        var files = build.Files.Read().Where(f => f.Value.ContentsMatter).Select(f => f.Key).Concat(before).Select(disk.DisplayPath).ToHashSet(StringComparer.Ordinal);
-        IReadOnlyList<SceneError> found;
-        try
-        {
-            found = SceneChecker.Check(disk, worlds.Scenes.Registry);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or SceneDataException)
-        {
-            return build.Faults;
-        }
-
-        var lines = found.Where(f => files.Contains(f.File)).Select(f => f.ToString()).ToList();
-        lines.AddRange(build.Faults.Where(f => !lines.Contains(f)));
-        return lines;
     }
 
     private void TakeBuild()
@@ -389,19 +369,29 @@ public sealed class LevelWatch : IDisposable
         else
         {
             var (build, lines) = done.Result;
-            if (build.Index != target)
+            if (build.Worlds is { } worlds)
+            {
+                sceneCount = worlds.Scenes.SceneCount;
+            }
+
+            if (buildingFor != request)
             {
                 // The designer went on to another level meanwhile.
                 build.World?.Dispose();
                 buildAgain = true;
             }
-            else if (build.Succeeded)
-            {
-                Built(build);
-            }
             else
             {
-                Failed(build, lines);
+                target = build.Index;
+                targetScene = build.SceneName ?? targetScene;
+                if (build.Succeeded)
+                {
+                    Built(build);
+                }
+                else
+                {
+                    Failed(build, lines);
+                }
             }
         }
 
@@ -415,7 +405,7 @@ public sealed class LevelWatch : IDisposable
 
     private void Built(WatchBuild build)
     {
-        var again = shown is not null && shown.Index == build.Index;
+        var again = shown is not null && shown.SceneName == build.SceneName;
         var keepCamera = again && Near(build.CameraStart, shown!.CameraStart) ? CameraPose(world) : null;
         var latestSave = build.Files.Read().Values.Where(s => s.Exists).Select(s => s.WrittenUtc).DefaultIfEmpty().Max();
         var previousSave = shown?.Files.Read().Values.Where(s => s.Exists).Select(s => s.WrittenUtc).DefaultIfEmpty().Max();
@@ -424,7 +414,7 @@ public sealed class LevelWatch : IDisposable
         faultScene = null;
         checkSection = null;
         note = null;
-        if (verdictFor?.Index != build.Index)
+        if (verdictFor?.SceneName != build.SceneName)
         {
             verdict = null;
         }
@@ -497,7 +487,7 @@ public sealed class LevelWatch : IDisposable
         shown = build;
         panel = WatchPanel.Create(next);
         overlay = null;
-        if (build is not null && verdict is not null && verdictFor?.Index == build.Index)
+        if (build is not null && verdict is not null && verdictFor?.SceneName == build.SceneName)
         {
             // The level's last verdict until this build's own comes (a few frames), so the overlay does not blink.
             overlay = FlightOverlay.Create(next, verdict, flightShown);
@@ -643,38 +633,8 @@ public sealed class LevelWatch : IDisposable
         var cancel = solveCancel = new CancellationTokenSource();
         var path = SolutionPath(scene);
         var display = setup.Disk.DisplayPath(SolutionRelative(scene));
-        solving = Task.Run(() => Solve(worlds, build.Index, scene, path, display, cancel.Token));
+        solving = Task.Run(() => LevelResolve.Run(worlds, build.Index, scene, path, display, cancel.Token));
         Note($"Solving {scene} in the background (V stops)…", []);
-    }
-
-    /// <summary>Finds a schedule as <c>canard solve</c> does, with each tap's window, and writes it in place of the stored one.</summary>
-    private static IReadOnlyList<string> Solve(IWatchWorlds worlds, int index, string scene, string path, string display, CancellationToken cancel)
-    {
-        var trial = StoredSolutions.Trial(worlds.Quiet, index);
-        TrialResult Run(IReadOnlyList<double> taps)
-        {
-            cancel.ThrowIfCancellationRequested();
-            return trial.Run(taps);
-        }
-
-        var solver = new LevelSolver(Run, StoredSolutions.FrameTime);
-        var solved = solver.Solve(StoredSolutions.StartAt);
-        if (solved is null)
-        {
-            return [Invariant($"No winning schedule found for {scene} ({solver.Trials} trials); the stored solution is kept.")];
-        }
-
-        var taps = solved.Select(t => t.At).ToArray();
-        var scan = new ForgivenessScan(Run, StoredSolutions.FrameTime);
-        var windows = scan.Measure(taps, StoredSolutions.StartAt);
-        var json = SolutionFile.Json(StoredSolutions.StartAt, taps.Zip(windows, (at, w) => (at, (TapWindow?)w.Window)));
-        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-        // Written beside and renamed over, so nothing reads half a file.
-        var part = path + ".part";
-        File.WriteAllText(part, json);
-        File.Move(part, path, overwrite: true);
-        var described = string.Join(", ", taps.Zip(windows, (at, w) => SolutionCheck.Tap((at, w.Window))));
-        return [Invariant($"Solved {scene}: taps {described}; narrowest window {windows.Min(w => w.Width):0.00} s; wrote {display}.")];
     }
 
     private void TakeSolve()

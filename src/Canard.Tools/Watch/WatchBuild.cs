@@ -48,9 +48,10 @@ public sealed class WatchBuild
 
     /// <summary>
     /// Builds the level at <paramref name="index"/> from the files of <paramref name="disk"/> as they are now, into
-    /// a world of the size given. Never throws for faulty files: a build that fails carries its fault lines.
+    /// a world of the size given; the level of the name <paramref name="scene"/> wherever the build list now has it,
+    /// when it has it. Never throws for faulty files: a build that fails carries its fault lines.
     /// </summary>
-    public static WatchBuild Make(IAssetFiles disk, Func<IAssetFiles, IWatchWorlds> worldsFor, int index, (int Width, int Height) screen)
+    public static WatchBuild Make(IAssetFiles disk, Func<IAssetFiles, IWatchWorlds> worldsFor, int index, string? scene, (int Width, int Height) screen)
     {
         var clock = Stopwatch.StartNew();
         var files = new PinnedAssetFiles(disk);
@@ -59,6 +60,13 @@ public sealed class WatchBuild
         try
         {
             worlds = worldsFor(files);
+            var moved = scene is null ? -1 : worlds.Scenes.SceneNames.ToList().IndexOf(scene);
+            if (moved >= 1)
+            {
+                // The build list was reordered: the level stays the one it was.
+                index = moved;
+            }
+
             if (index < 1 || index >= worlds.Scenes.SceneCount)
             {
                 var display = files.DisplayPath(FileSceneSource.BuildFile);

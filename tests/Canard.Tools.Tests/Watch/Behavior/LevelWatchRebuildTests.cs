@@ -81,6 +81,38 @@ public sealed class LevelWatchRebuildTests : IDisposable
         Assert.Equal(-1f, run.World.Find("Boat")!.Transform.Position.X);
     }
 
+    [Theory]
+    [InlineData("templates/FinishBoat.json")]
+    [InlineData("templates/LevelShell.json")]
+    [InlineData("materials.json")]
+    [InlineData("animators/Cannon.json")]
+    [InlineData("sprites/star.png")]
+    [InlineData("build.json")]
+    public void Save_OfEachKindOfFileTheLevelIsBuiltFrom_Rebuilds(string file)
+    {
+        using var run = new WatchDriver(assets, 1);
+        run.Settle("built");
+        var first = run.World;
+
+        // Saved as it was: a save all the same.
+        var bytes = File.ReadAllBytes(assets.PathOf(file));
+        File.SetLastWriteTimeUtc(assets.PathOf(file), DateTime.UtcNow.AddSeconds(-5));
+        File.WriteAllBytes(assets.PathOf(file), bytes);
+        run.RunUntil(() => run.World != first, "rebuilt");
+    }
+
+    [Fact]
+    public void BuildList_Reordered_KeepsTheLevelShown()
+    {
+        using var run = new WatchDriver(assets, 2);
+        run.Settle("built");
+
+        assets.Replace("build.json", "\"Level1\", \"Level2\"", "\"Level2\", \"Level1\"");
+        run.RunUntil(() => run.Watch.Shown?.Index == 1, "rebuilt at the level's new place");
+
+        Assert.Equal("Level2", run.Watch.Shown!.SceneName);
+    }
+
     [Fact]
     public void Save_OfAFileTheLevelDoesNotUse_RebuildsNothing()
     {
