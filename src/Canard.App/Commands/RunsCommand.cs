@@ -42,7 +42,7 @@ public static class RunsCommand
                 }
 
                 var (code, written, errors) = RunLine(root, line);
-                output.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object> { ["exit"] = code, ["out"] = written, ["err"] = errors }));
+                output.WriteLine(Report(code, written, errors));
                 output.Flush();
             }
         }
@@ -52,6 +52,22 @@ public static class RunsCommand
         }
 
         return 0;
+    }
+
+    /// <summary>One run's line of output, written without reflection so that the native build writes it alike.</summary>
+    private static string Report(int code, string written, string errors)
+    {
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("exit", code);
+            json.WriteString("out", written);
+            json.WriteString("err", errors);
+            json.WriteEndObject();
+        }
+
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static (int Code, string Out, string Err) RunLine(RootCommand root, string line)
