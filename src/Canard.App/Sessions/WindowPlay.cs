@@ -9,9 +9,9 @@ public static class WindowPlay
 {
     public static int Run(SessionOptions options, WindowOptions window)
     {
-        // The world is built on a worker while this thread opens the window (only the main thread may): the two
-        // take about as long, so the first frame comes sooner. The first scene waits for the window's size, so
-        // what it fits at load (the field of view) sees the window's shape. The sounds are made on the side.
+        // Opening the window takes longest, and only the main thread may: the world is built and its first scene
+        // loaded on a worker meanwhile, and the sounds are made and the audio device opened on others. What the
+        // first scene fits at load (the field of view) waits for the window's size, so it sees the window's shape.
         var sounds = Task.Run(GameSounds.Create);
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => StartedSession.Load(options, windowSize.Task));
@@ -22,6 +22,6 @@ public static class WindowPlay
             {
                 bank[clip.Name] = clip;
             }
-        });
+        }, sounds);
     }
 }

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Raylib.Audio;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
+using Canard.Engine.Raylib.UI;
 using Canard.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -29,12 +31,13 @@ public sealed class RaylibWindow : IDisposable
     private readonly Stopwatch clock = Stopwatch.StartNew();
     private readonly double frameBudget;
     private RaylibInput? input;
+    private Task<RaylibAudio?>? openingAudio;
     private double nextFrameAt;
     private bool lastFrame;
     private bool open;
     private WindowPlacement windowed;
 
-    private RaylibWindow(WindowOptions options)
+    private RaylibWindow(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds, Action<int, int>? sized)
     {
         Options = options;
         // Raylib crashes the process when it finds no display, instead of failing the call; look first.
@@ -45,10 +48,22 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. The audio device
+        // opens on a worker meanwhile: both take a while, and neither needs the other.
+        if (sounds is not null && options.FixedFrameTime <= 0f)
+        {
+            openingAudio = RaylibAudio.OpenOnTheSide(sounds);
+        }
+
+        // The UI's letters are rasterised meanwhile too; the first frame only sends them to the GPU.
+        var glyphs = GlyphAtlases.Prepare();
+
         RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
+            CloseAudio();
+            glyphs.Dispose();
             throw new WindowException(NoDisplay);
         }
 
@@ -58,6 +73,12 @@ public sealed class RaylibWindow : IDisposable
         // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
         RL.SetExitKey(KeyboardKey.Null);
         Restore(options);
+        if (sized is not null)
+        {
+            var (width, height) = DrawableSize;
+            sized(width, height);
+        }
+
         quality = RenderQuality.ForThisRenderer();
         var size = CurrentFrame();
         quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
@@ -77,7 +98,7 @@ public sealed class RaylibWindow : IDisposable
             stats = new FrameStats(output);
         }
 
-        passes = DrawPasses.CreateAll(quality);
+        passes = DrawPasses.CreateAll(quality, glyphs);
     }
 
     public WindowOptions Options { get; }
@@ -91,7 +112,14 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>What the last frame asked of the GPU.</summary>
     public FrameCounts LastCounts { get; private set; }
 
-    public static RaylibWindow Open(WindowOptions options) => new(options);
+    /// <summary>
+    /// Opens the window. With <paramref name="sounds"/>, the audio device opens beside it and loads them, for
+    /// <see cref="Run"/> to play the world's sounds through (without, <see cref="Run"/> opens the device itself with
+    /// the world's sound bank). <paramref name="sized"/> hears the drawable's size as soon as the window has it,
+    /// before the drawing is set up.
+    /// </summary>
+    public static RaylibWindow Open(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null) =>
+        new(options, sounds, sized);
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
     public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
@@ -129,7 +157,7 @@ public sealed class RaylibWindow : IDisposable
         world.InputSource = input;
         this.input = input;
         // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
-        using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
+        using var audio = Options.FixedFrameTime > 0f ? null : OpenedAudio(world);
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         var frameStart = clock.Elapsed.TotalSeconds;
@@ -224,6 +252,42 @@ public sealed class RaylibWindow : IDisposable
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
         stats?.Add(LastFrame, LastCounts, end / 1000.0, quality);
         WaitForTurn();
+    }
+
+    /// <summary>The audio that opened beside the window (waiting for it if need be), or the device opened now; the caller owns it.</summary>
+    private RaylibAudio? OpenedAudio(World world)
+    {
+        if (openingAudio is not { } opening)
+        {
+            return RaylibAudio.Attach(world);
+        }
+
+        openingAudio = null;
+        return RaylibAudio.AttachTo(world, opening.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Closes audio that opened beside the window and was never played through.</summary>
+    private void CloseAudio()
+    {
+        if (openingAudio is not { } opening)
+        {
+            return;
+        }
+
+        openingAudio = null;
+        try
+        {
+            opening.Wait();
+        }
+        catch (AggregateException)
+        {
+            // It failed to open: nothing to close.
+        }
+
+        if (opening.IsCompletedSuccessfully)
+        {
+            opening.Result?.Dispose();
+        }
     }
 
     private void FollowWindowKeys()
@@ -344,6 +408,7 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
 
+        CloseAudio();
         foreach (var p in passes)
         {
             p.Dispose();
