@@ -75,6 +75,27 @@ public static partial class LevelFrameRates
 
     private static Result? Play(string root, string program, int level, int cores, string look, string home)
     {
+        // A virtual X server that fails to start (another one took its display number at the same moment) ends the
+        // run before its first frame; such a run is tried again.
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            if (PlayOnce(root, program, level, cores, look, home, out var failed) is { } result)
+            {
+                return result;
+            }
+
+            if (!failed)
+            {
+                break;
+            }
+        }
+
+        return null;
+    }
+
+    private static Result? PlayOnce(string root, string program, int level, int cores, string look, string home, out bool beforeFirstFrame)
+    {
+        beforeFirstFrame = false;
         var solution = Path.Combine(root, "assets", "solutions", $"Level{level}.json");
         var info = new ProcessStartInfo("taskset")
         {
@@ -106,6 +127,7 @@ public static partial class LevelFrameRates
         process.WaitForExit();
         if (process.ExitCode != 0 || seconds.Count < 3)
         {
+            beforeFirstFrame = seconds.Count == 0;
             Console.Error.WriteLine($"{program} on level {level} exited with {process.ExitCode} after {seconds.Count} stats lines: {error.Result}");
             return null;
         }

@@ -13,8 +13,10 @@ public static class CommandLine
         root.Subcommands.Add(SceneCommand.Build());
         root.Subcommands.Add(SolveCommand.Build());
         root.Subcommands.Add(MapCommand.Build());
+        root.Subcommands.Add(NewLevelCommand.Build());
         root.Subcommands.Add(SoundsCommand.Build());
         root.Subcommands.Add(DemoCommand.Build());
+        root.Subcommands.Add(RunsCommand.Build(root));
         return root;
     }
 }

@@ -14,6 +14,7 @@ public static class GameCommand
         RunOptions.AddTo(root);
         DeveloperOptions.AddTo(root);
         WindowCommandLine.AddTo(root);
+        WatchOptions.AddTo(root);
         root.SetAction(Run);
     }
 
@@ -22,6 +23,11 @@ public static class GameCommand
         if (DeveloperOptions.Requested(parse))
         {
             return DeveloperActions.Run(GlobalOptions.Session(parse), parse.GetValue(DeveloperOptions.SetLevel), parse.GetValue(DeveloperOptions.CleanPrefs));
+        }
+
+        if (WatchOptions.Requested(parse))
+        {
+            return WatchOptions.Run(parse);
         }
 
         return RunOptions.Read(parse, demo: null) is { } options ? GameRun.Run(options) : 2;

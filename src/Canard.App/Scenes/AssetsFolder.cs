@@ -30,6 +30,17 @@ public static class AssetsFolder
         return found;
     }
 
+    /// <summary>
+    /// The folder to edit: <c>--assets DIR</c>, else <c>assets</c> in the working directory (the repository's, where a
+    /// designer saves), else the one beside the program; null after writing why there is none. The copy the build puts
+    /// beside the program is not what an editor changes, so it comes last here.
+    /// </summary>
+    public static string? FindForEditing(string? given, TextWriter error)
+    {
+        var working = Path.Combine(Environment.CurrentDirectory, Name);
+        return given is null && Directory.Exists(working) ? Path.GetFullPath(working) : Find(given, error);
+    }
+
     /// <summary>The folder beside the program, else the one in the working directory; null when neither exists.</summary>
     public static string? Default()
     {

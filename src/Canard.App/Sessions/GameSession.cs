@@ -29,6 +29,13 @@ public sealed class GameSession : IDisposable
     /// </summary>
     public static bool LogFileFailed { get; private set; }
 
+    /// <summary>Forgets what the sessions of this process met, for a process that plays several runs one after another.</summary>
+    public static void StartAfresh()
+    {
+        LogFileFailed = false;
+        GameStarter.Reset();
+    }
+
     /// <summary>The session the options ask for; null after writing what is wrong (one line per fault, no stack trace).</summary>
     public static GameSession? Create(SessionOptions options)
     {

@@ -40,8 +40,10 @@ internal sealed class LitShader : IDisposable
         layout(location = 8) in vec3 instanceNormal2;
         layout(location = 9) in vec4 instanceColor;
         uniform mat4 viewProjection;
+        uniform mat4 lightViewProjection;
         out vec3 fragPosition;
         out vec3 fragNormal;
+        out vec3 fragShadow;
         flat out vec4 fragColor;
         void main()
         {
@@ -49,6 +51,10 @@ internal sealed class LitShader : IDisposable
             fragPosition = world.xyz;
             fragNormal = normalize(mat3(instanceNormal0, instanceNormal1, instanceNormal2) * vertexNormal);
             fragColor = instanceColor;
+            // The light's projection is orthographic, so its map coordinates are linear across a triangle: worked
+            // out per corner, not per pixel.
+            vec4 light = lightViewProjection * vec4(fragPosition + fragNormal * 0.04, 1.0);
+            fragShadow = light.xyz / light.w * 0.5 + 0.5;
             gl_Position = viewProjection * world;
         }
         """;
@@ -68,13 +74,18 @@ internal sealed class LitShader : IDisposable
         uniform int shadows;
         out vec4 finalColor;
 
-        // Share of the light reaching this point: 1 in the open, 0 in full shadow, soft at the edges (3 × 3 samples
-        // when SHADOW_REACH is 1, one sample when it is 0).
-        float lightReaching(vec3 position, vec3 n, vec3 toLight)
+        // Where a point, pushed off its surface a little, falls in the shadow map (x, y) and how far from the light (z).
+        vec3 shadowCoordinates(vec3 position, vec3 n)
+        {
+            vec4 clip = lightViewProjection * vec4(position + n * 0.04, 1.0);
+            return clip.xyz / clip.w * 0.5 + 0.5;
+        }
+
+        // Share of the light reaching a point at these shadow map coordinates: 1 in the open, 0 in full shadow, soft
+        // at the edges (3 × 3 samples when SHADOW_REACH is 1, one sample when it is 0).
+        float lightReaching(vec3 p, vec3 n, vec3 toLight)
         {
             if (shadows == 0) return 1.0;
-            vec4 clip = lightViewProjection * vec4(position + n * 0.04, 1.0);
-            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float bias = 0.0008 + 0.0015 * (1.0 - max(dot(n, toLight), 0.0));
             float lit = 0.0;
@@ -85,7 +96,7 @@ internal sealed class LitShader : IDisposable
             return lit / (side * side);
         }
 
-        vec4 litColor(vec4 surface)
+        vec4 litColor(vec4 surface, vec3 shadowAt)
         {
             vec3 n = normalize(fragNormal);
             vec3 toLight = -normalize(lightDirection);
@@ -95,9 +106,15 @@ internal sealed class LitShader : IDisposable
             float wrapped = max((dot(n, toLight) + 0.2) / 1.2, 0.0);
             float hemisphere = 0.5 + 0.5 * n.y;
             vec3 ambient = ambientColor * mix(0.6, 1.0, hemisphere) * 0.85;
-            float shade = lightReaching(fragPosition, n, toLight);
+            float shade = lightReaching(shadowAt, n, toLight);
             vec3 diffuse = lightColor * wrapped * 0.62 * shade;
-            float highlight = pow(max(dot(n, normalize(toLight + toView)), 0.0), 48.0) * 0.18 * shade;
+            // The highlight's power 48 as 32 · 16, by squaring: a software renderer's pow costs a logarithm and an exponential.
+            float h = max(dot(n, normalize(toLight + toView)), 0.0);
+            float h2 = h * h;
+            float h4 = h2 * h2;
+            float h8 = h4 * h4;
+            float h16 = h8 * h8;
+            float highlight = h16 * h16 * h16 * 0.18 * shade;
             float edge = 1.0 - max(dot(n, toView), 0.0);
             float rim = edge * edge * edge * edge * 0.08;
             vec3 lit = surface.rgb * (ambient + diffuse) + lightColor * highlight + vec3(rim);
@@ -112,10 +129,10 @@ internal sealed class LitShader : IDisposable
 
     // One draw per mesh with the colour as a uniform, the shadow's softness chosen each frame.
     private const string PerDrawFragmentSource = "#version 330\nuniform vec4 colDiffuse;\nuniform int shadowReach;\n#define SHADOW_REACH shadowReach\n" +
-        Lighting + "void main() { finalColor = litColor(colDiffuse); }\n";
+        Lighting + "void main() { finalColor = litColor(colDiffuse, shadowCoordinates(fragPosition, normalize(fragNormal))); }\n";
 
     // Instanced: the colour comes with each instance; the softness is fixed, so the sample loop unrolls.
-    private const string InstancedFragmentSource = "flat in vec4 fragColor;\n" + Lighting + "void main() { finalColor = litColor(fragColor); }\n";
+    private const string InstancedFragmentSource = "flat in vec4 fragColor;\nin vec3 fragShadow;\n" + Lighting + "void main() { finalColor = litColor(fragColor, fragShadow); }\n";
 
     private readonly int lightDirectionLoc;
     private readonly int lightColorLoc;

@@ -17,22 +17,22 @@ internal sealed class SupersampleTarget : IDisposable
     private int height;
 
     /// <summary>
-    /// When to supersample: every frame when the window has no multisampling; only frames saved as screenshots on a
-    /// software renderer (it reports samples yet draws hard edges, and four times the pixels would halve its frame
-    /// rate); never when multisampling works or GL cannot be asked.
+    /// When to supersample: only frames saved as screenshots on a software renderer (multisampled or not, it draws
+    /// hard edges, and four times the pixels would halve its frame rate); every frame when a GPU's window has no
+    /// multisampling; never when multisampling works or GL cannot be asked.
     /// </summary>
     public static SupersampleMode Mode()
     {
-        if (GlQuery.WindowSamples() is 0)
-        {
-            return SupersampleMode.EveryFrame;
-        }
-
         var renderer = GlQuery.Renderer() ?? "";
         var software = renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase) ||
                        renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase) ||
                        renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
-        return software ? SupersampleMode.CapturedFrames : SupersampleMode.Never;
+        if (software)
+        {
+            return SupersampleMode.CapturedFrames;
+        }
+
+        return GlQuery.WindowSamples() is 0 ? SupersampleMode.EveryFrame : SupersampleMode.Never;
     }
 
     /// <summary>Starts drawing into the texture, <paramref name="scale"/> times the window's size; returns the frame size to draw at.</summary>

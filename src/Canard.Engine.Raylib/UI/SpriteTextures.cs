@@ -4,10 +4,14 @@ using RL = Raylib_cs.Raylib;
 
 namespace Canard.Engine.Raylib.UI;
 
-/// <summary>The GPU textures of picture sprites, each loaded once (mipmapped, smooth) when first drawn.</summary>
+/// <summary>
+/// The GPU textures of picture sprites, each loaded once (mipmapped, smooth) when first drawn. A sprite read again
+/// for a new world (a level built again from its files) loads its file again when the file was written since, so
+/// an edited picture shows.
+/// </summary>
 internal sealed class SpriteTextures : IDisposable
 {
-    private readonly Dictionary<string, Texture2D?> textures = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, (Sprite Owner, Texture2D? Texture, DateTime Written)> textures = new(StringComparer.Ordinal);
 
     /// <summary>The sprite's texture, or null when its file cannot be loaded (the image then draws as a plain rectangle).</summary>
     public Texture2D? Get(Sprite sprite)
@@ -19,9 +23,25 @@ internal sealed class SpriteTextures : IDisposable
 
         if (textures.TryGetValue(path, out var cached))
         {
-            return cached;
+            if (ReferenceEquals(cached.Owner, sprite))
+            {
+                return cached.Texture;
+            }
+
+            var written = WrittenAt(path);
+            if (written == cached.Written)
+            {
+                textures[path] = cached with { Owner = sprite };
+                return cached.Texture;
+            }
+
+            if (cached.Texture is { } old)
+            {
+                RL.UnloadTexture(old);
+            }
         }
 
+        var stamp = WrittenAt(path);
         var texture = RL.LoadTexture(path);
         Texture2D? result = null;
         if (RL.IsTextureValid(texture))
@@ -31,20 +51,32 @@ internal sealed class SpriteTextures : IDisposable
             result = texture;
         }
 
-        textures[path] = result;
+        textures[path] = (sprite, result, stamp);
         return result;
     }
 
     public void Dispose()
     {
-        foreach (var t in textures.Values)
+        foreach (var (_, texture, _) in textures.Values)
         {
-            if (t is { } texture)
+            if (texture is { } t)
             {
-                RL.UnloadTexture(texture);
+                RL.UnloadTexture(t);
             }
         }
 
         textures.Clear();
+    }
+
+    private static DateTime WrittenAt(string path)
+    {
+        try
+        {
+            return File.GetLastWriteTimeUtc(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return default;
+        }
     }
 }

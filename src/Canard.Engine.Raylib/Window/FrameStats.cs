@@ -4,7 +4,8 @@ namespace Canard.Engine.Raylib.Window;
 
 /// <summary>
 /// <c>--frame-stats</c>: once a second, one line with the frame rate, the mean time per frame in update, scene
-/// drawing, UI drawing and swap, the quality drawn at, and the mean draw calls, vertices and shadow casters of a frame.
+/// drawing, UI drawing and swap, the look (its step, when it adapts or is held) and quality drawn at, and the mean draw
+/// calls, vertices and shadow casters of a frame.
 /// </summary>
 public sealed class FrameStats
 {
@@ -19,13 +20,16 @@ public sealed class FrameStats
     private long vertices;
     private long casters;
 
-    public FrameStats(TextWriter output)
+    /// <param name="output">Where the lines go.</param>
+    /// <param name="since">When counting starts, in seconds since the window opened.</param>
+    public FrameStats(TextWriter output, double since = 0)
     {
         this.output = output;
+        this.since = since;
     }
 
     /// <summary>Counts a frame that ended <paramref name="now"/> seconds after the window opened.</summary>
-    public void Add(in FrameTimings timings, in FrameCounts counts, double now, RenderQuality quality)
+    public void Add(in FrameTimings timings, in FrameCounts counts, double now, RenderQuality quality, Look? look = null)
     {
         frames++;
         drawCalls += counts.DrawCalls;
@@ -42,7 +46,7 @@ public sealed class FrameStats
         }
 
         output.WriteLine(
-            $"{frames / elapsed:F1} fps: update {update / frames:F2} ms, scene {scene / frames:F2} ms, UI {ui / frames:F2} ms, swap {swap / frames:F2} ms ({quality}); " +
+            $"{frames / elapsed:F1} fps: update {update / frames:F2} ms, scene {scene / frames:F2} ms, UI {ui / frames:F2} ms, swap {swap / frames:F2} ms ({(look is { } l ? l.ToString().ToLowerInvariant() + ": " : "")}{quality}); " +
             $"{drawCalls / frames} draw calls, {vertices / frames} vertices, {casters / frames} shadow casters");
         since = now;
         frames = 0;

@@ -17,6 +17,8 @@ namespace Canard.Engine.Raylib.Window;
 /// paced window adapts the look to the machine (<see cref="QualityGovernor"/>). F11 and Alt+Enter switch
 /// fullscreen (a borderless window over the whole screen); <see cref="Placement"/> tells where the window is,
 /// for the next start to restore. Every Raylib call stays on the calling thread, which must be the process's main thread.
+/// A process that plays several runs one after another (<c>canard runs</c>) may keep one window for all of them
+/// (<see cref="KeepOpenAcrossRuns"/>): each <see cref="Open"/> then takes the same window, set up afresh for its run.
 /// </summary>
 public sealed class RaylibWindow : IDisposable
 {
@@ -24,15 +26,20 @@ public sealed class RaylibWindow : IDisposable
 
     private const string NoDisplay = "Cannot open a window: no display (set DISPLAY, run under a virtual X server such as Xvfb, or use --headless).";
 
+    private static RaylibWindow? kept;
+    private static bool keepOpen;
+    private static string? keptTitle;
+
     private readonly List<IDrawPass> passes;
     private readonly RenderQuality quality;
-    private readonly QualityGovernor? governor;
-    private readonly FrameStats? stats;
     private readonly Stopwatch clock = Stopwatch.StartNew();
-    private readonly double frameBudget;
+    private QualityGovernor? governor;
+    private FrameStats? stats;
+    private double frameBudget;
     private RaylibInput? input;
     private Task<RaylibAudio?>? openingAudio;
     private double nextFrameAt;
+    private Scene? lastScene;
     private bool lastFrame;
     private bool open;
     private WindowPlacement windowed;
@@ -50,15 +57,14 @@ public sealed class RaylibWindow : IDisposable
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
         // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. The audio device
         // opens on a worker meanwhile: both take a while, and neither needs the other.
-        if (sounds is not null && options.FixedFrameTime <= 0f)
-        {
-            openingAudio = RaylibAudio.OpenOnTheSide(sounds);
-        }
+        openingAudio = OpenAudio(options, sounds);
 
         // The UI's letters are rasterised meanwhile too; the first frame only sends them to the GPU.
         var glyphs = GlyphAtlases.Prepare();
 
-        RL.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.Msaa4xHint);
+        // Multisampled where a GPU draws; a software renderer would only pay for the samples (SoftwareRendering).
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
+        RL.SetConfigFlags(SoftwareRendering.Likely() ? flags : flags | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
         if (!RL.IsWindowReady())
         {
@@ -73,35 +79,74 @@ public sealed class RaylibWindow : IDisposable
         // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
         RL.SetExitKey(KeyboardKey.Null);
         Restore(options);
-        if (sized is not null)
-        {
-            var (width, height) = DrawableSize;
-            sized(width, height);
-        }
+        TellSize(sized);
 
         quality = RenderQuality.ForThisRenderer();
-        var size = CurrentFrame();
-        quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
-
         // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
         // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
         RL.SetTargetFPS(0);
-        var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
-        frameBudget = fps > 0 ? 1.0 / fps : 0.0;
-        if (options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality))
-        {
-            governor = new QualityGovernor(quality, options.FixedLook);
-        }
-
-        if (options.FrameStats is { } output)
-        {
-            stats = new FrameStats(output);
-        }
-
         passes = DrawPasses.CreateAll(quality, glyphs);
+        Begin(options, reused: false);
     }
 
-    public WindowOptions Options { get; }
+    /// <summary>
+    /// Sets the window up for a run: pacing, the look and its governor, frame statistics, its title, and for a window
+    /// kept from an earlier run its size and place as a new window would have them.
+    /// </summary>
+    [System.Diagnostics.CodeAnalysis.MemberNotNull(nameof(Options))]
+    private void Begin(WindowOptions options, bool reused)
+    {
+        Options = options;
+        if (reused)
+        {
+            if (Fullscreen)
+            {
+                RL.ToggleBorderlessWindowed();
+            }
+
+            Resize(options.Width, options.Height);
+            Restore(options);
+        }
+
+        RL.SetWindowTitle(keepOpen && keptTitle is not null ? keptTitle : options.Title);
+        var size = CurrentFrame();
+        quality.ShadowMapSize = RenderQuality.FullShadowMapSize(size.Width, size.Height);
+        quality.SoftShadows = true;
+        quality.SceneScale = quality.SupersampleByDefault ? RenderQuality.SupersampleScale : 1f;
+        var fps = options.FixedFrameTime > 0f ? 0 : TargetFps();
+        frameBudget = fps > 0 ? 1.0 / fps : 0.0;
+        governor = options.FixedLook is not null || (fps > 0 && options.AdaptiveQuality) ? new QualityGovernor(quality, options.FixedLook) : null;
+        stats = options.FrameStats is { } output ? new FrameStats(output, clock.Elapsed.TotalSeconds) : null;
+        nextFrameAt = 0;
+        lastScene = null;
+        lastFrame = false;
+    }
+
+    /// <summary>Asks for a window of this size in logical pixels and waits (a little) for the window system to make its drawable so.</summary>
+    private static void Resize(int width, int height)
+    {
+        bool Sized()
+        {
+            var scale = RL.GetWindowScaleDPI().X;
+            var s = scale > 0f ? scale : 1f;
+            return RL.GetScreenWidth() == width && RL.GetScreenHeight() == height &&
+                   RL.GetRenderWidth() == (int)MathF.Round(width * s) && RL.GetRenderHeight() == (int)MathF.Round(height * s);
+        }
+
+        if (Sized())
+        {
+            return;
+        }
+
+        RL.SetWindowSize(width, height);
+        for (var i = 0; i < 200 && !Sized(); i++)
+        {
+            RL.WaitTime(0.005);
+            RL.PollInputEvents();
+        }
+    }
+
+    public WindowOptions Options { get; private set; }
 
     /// <summary>The look the scene is drawn with now.</summary>
     public RenderQuality Quality => quality;
@@ -113,13 +158,55 @@ public sealed class RaylibWindow : IDisposable
     public FrameCounts LastCounts { get; private set; }
 
     /// <summary>
-    /// Opens the window. With <paramref name="sounds"/>, the audio device opens beside it and loads them, for
-    /// <see cref="Run"/> to play the world's sounds through (without, <see cref="Run"/> opens the device itself with
-    /// the world's sound bank). <paramref name="sized"/> hears the drawable's size as soon as the window has it,
-    /// before the drawing is set up.
+    /// Opens the window for a run, or takes the one kept open across runs and sets it up for this one. With
+    /// <paramref name="sounds"/>, the audio device opens beside it and loads them, for <see cref="Run"/> to play the
+    /// world's sounds through (without, <see cref="Run"/> opens the device itself with the world's sound bank).
+    /// <paramref name="sized"/> hears the drawable's size as soon as the window has it, before the drawing is set up.
     /// </summary>
-    public static RaylibWindow Open(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null) =>
-        new(options, sounds, sized);
+    public static RaylibWindow Open(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null)
+    {
+        if (kept is not null)
+        {
+            if (kept.open && !RL.WindowShouldClose())
+            {
+                kept.openingAudio = OpenAudio(options, sounds);
+                kept.Begin(options, reused: true);
+                kept.TellSize(sized);
+                return kept;
+            }
+
+            // Closed by its user during the last run: a run of its own opens the next one.
+            kept.Close();
+            kept = null;
+        }
+
+        var window = new RaylibWindow(options, sounds, sized);
+        if (keepOpen)
+        {
+            kept = window;
+        }
+
+        return window;
+    }
+
+    /// <summary>
+    /// From now on <see cref="Open"/> keeps the window it opens and hands it to every later run of this process;
+    /// disposing it ends the run, not the window. <see cref="CloseKept"/> closes it. The window carries
+    /// <paramref name="title"/> whatever its runs ask for, so it is told from the program's own windows.
+    /// </summary>
+    public static void KeepOpenAcrossRuns(string title)
+    {
+        keepOpen = true;
+        keptTitle = title;
+    }
+
+    /// <summary>Closes the window kept across runs, if any, and opens a window per run again.</summary>
+    public static void CloseKept()
+    {
+        keepOpen = false;
+        kept?.Close();
+        kept = null;
+    }
 
     /// <summary>The user asked to close the window (for loops that call <see cref="Frame"/> themselves).</summary>
     public bool CloseRequested => RL.WindowShouldClose() || input is { CloseAsked: true };
@@ -212,6 +299,12 @@ public sealed class RaylibWindow : IDisposable
         var start = clock.Elapsed.TotalMilliseconds;
         world.Update(dt);
         var updated = clock.Elapsed.TotalMilliseconds;
+        if (!ReferenceEquals(world.ActiveScene, lastScene))
+        {
+            lastScene = world.ActiveScene;
+            governor?.SceneLoaded(updated / 1000.0);
+        }
+
         DrawCounts.Reset();
 
         RL.BeginDrawing();
@@ -250,9 +343,21 @@ public sealed class RaylibWindow : IDisposable
         var end = clock.Elapsed.TotalMilliseconds;
         LastFrame = new FrameTimings(updated - start + (end - swapped), scene, ui, swapped - at);
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
-        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality);
+        stats?.Add(LastFrame, LastCounts, end / 1000.0, quality, governor?.Look);
         WaitForTurn();
     }
+
+    private void TellSize(Action<int, int>? sized)
+    {
+        if (sized is not null)
+        {
+            var (width, height) = DrawableSize;
+            sized(width, height);
+        }
+    }
+
+    private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds) =>
+        sounds is not null && options.FixedFrameTime <= 0f ? RaylibAudio.OpenOnTheSide(sounds) : null;
 
     /// <summary>The audio that opened beside the window (waiting for it if need be), or the device opened now; the caller owns it.</summary>
     private RaylibAudio? OpenedAudio(World world)
@@ -401,7 +506,21 @@ public sealed class RaylibWindow : IDisposable
         return new DrawFrame(width, height, scale > 0f ? scale : 1f);
     }
 
+    /// <summary>Ends the run; closes the window unless it is kept across runs.</summary>
     public void Dispose()
+    {
+        if (ReferenceEquals(this, kept) && keepOpen)
+        {
+            // The run's own audio ends with it.
+            CloseAudio();
+            input = null;
+            return;
+        }
+
+        Close();
+    }
+
+    private void Close()
     {
         if (!open)
         {

@@ -1,7 +1,7 @@
 namespace Canard.Engine.Raylib.Window;
 
 /// <summary>How the window opens and when it closes by itself.</summary>
-public sealed class WindowOptions
+public sealed record WindowOptions
 {
     public const int DefaultWidth = 540;
     public const int DefaultHeight = 960;

@@ -14,6 +14,17 @@ public sealed partial class World
         pendingSceneLoad = buildIndex;
     }
 
+    /// <summary>
+    /// Takes the scene load asked for (so the next frame does not apply it) and returns its build index, or -1 when
+    /// none is asked for: for a host that carries out scene loads itself.
+    /// </summary>
+    public int TakePendingSceneLoad()
+    {
+        var index = pendingSceneLoad;
+        pendingSceneLoad = -1;
+        return index;
+    }
+
     /// <summary>Replaces the loaded scenes at once (start of a run, tests); objects kept across loads stay.</summary>
     public void LoadSceneNow(int buildIndex)
     {

@@ -74,6 +74,14 @@ public sealed class InputState
         }
     }
 
+    /// <summary>Takes a key out of this frame's state (down, held and up), for a host that keeps some keys for itself.</summary>
+    public void Forget(Key key)
+    {
+        down.Remove(key);
+        held.Remove(key);
+        up.Remove(key);
+    }
+
     public void PressPointer(Vector2 position)
     {
         PointerPosition = position;

@@ -22,6 +22,12 @@ public sealed class GameStarter : Component
 
     protected override void OnStart() => Observer.Instance!.OnLoadMainMenu();
 
+    /// <summary>
+    /// Puts the flag back to its program-start value, for a host that puts a fresh world in place of another on the
+    /// same thread (the level watch), so the new level waits for its start control.
+    /// </summary>
+    public static void Reset() => isGameStarted = false;
+
     /// <summary>Puts the flag back to its program-start value; for tests that play several runs in one process.</summary>
-    internal static void ResetForTests() => isGameStarted = false;
+    internal static void ResetForTests() => Reset();
 }

@@ -31,7 +31,7 @@ public static class AnimalShowcaseShots
         using var assets = new AssetsCopy();
         assets.Write("scenes/AnimalShowcase.json", File.ReadAllText(Scene));
         assets.Write("build.json", """{"scenes": ["AnimalShowcase"]}""");
-        var run = ProgramRun.Start(display.Display, "--assets", assets.Folder, "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--log-format", "plain");
+        var run = display.Window.Run("--assets", assets.Folder, "--screenshot", path, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--log-format", "plain");
         Assert.True(run.ExitCode == 0, $"canard on the animal showcase exited {run.ExitCode}: {run.Error}{run.Output}");
         var image = PngImage.Load(path);
         File.Delete(path);

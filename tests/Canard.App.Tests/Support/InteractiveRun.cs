@@ -77,6 +77,26 @@ public sealed class InteractiveRun : IDisposable
         }
     }
 
+    /// <summary>Waits until a line after the first <paramref name="after"/> lines matches, or fails the test; returns the line's index.</summary>
+    public int WaitForLine(Func<string, bool> match, string what, int after = 0, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (true)
+        {
+            var seen = lines.ToArray();
+            for (var i = after; i < seen.Length; i++)
+            {
+                if (match(seen[i]))
+                {
+                    return i;
+                }
+            }
+
+            Assert.True(DateTime.UtcNow < deadline && !process.HasExited, $"no line {what} within {seconds} s; the program wrote:\n{string.Join('\n', seen)}");
+            Thread.Sleep(20);
+        }
+    }
+
     /// <summary>Runs xdotool with the program's window as %1 (found first), e.g. <c>Send("mousemove", "--window", "%1", "270", "700")</c>.</summary>
     public string Send(params string[] arguments)
     {

@@ -29,7 +29,7 @@ public static class RenderCheckShots
             arguments.AddRange(new[] { "--windowed", windowed });
         }
 
-        var run = ProgramRun.Start(display.Display, arguments.ToArray());
+        var run = display.Window.Run(arguments.ToArray());
         Assert.True(run.ExitCode == 0, $"canard on the render-check scene exited {run.ExitCode}: {run.Error}{run.Output}");
         var image = PngImage.Load(path);
         File.Delete(path);

@@ -23,7 +23,7 @@ public static class UICheckShots
         var path = Path.Combine(Path.GetTempPath(), "canard-app-tests", $"ui-check-{windowed}-{Environment.ProcessId}.png");
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         File.Delete(path);
-        var run = ProgramRun.Start(display.Display, "--assets", Assets, "--screenshot", path, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--windowed", windowed);
+        var run = display.Window.Run("--assets", Assets, "--screenshot", path, "--frames", Frames.ToString(CultureInfo.InvariantCulture), "--windowed", windowed);
         Assert.True(run.ExitCode == 0, $"canard on the UI fixture scene exited {run.ExitCode}: {run.Error}{run.Output}");
         var image = PngImage.Load(path);
         File.Delete(path);

@@ -5,14 +5,18 @@ namespace Canard.App.Tests.Support;
 
 /// <summary>
 /// The X display the window tests draw on: the session's own when DISPLAY is set, otherwise a virtual X server
-/// (Xvfb) started here on a free display number and stopped when the tests are done.
+/// (Xvfb) started here on a free display number and stopped when the tests are done. Every window test of the
+/// collection shares it; tests that only need what a run of the program prints and draws share its one window too
+/// (<see cref="Window"/>).
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? server;
+    private readonly Lazy<SharedWindow> window;
 
     public VirtualDisplay()
     {
+        window = new Lazy<SharedWindow>(() => new SharedWindow(Display!));
         var existing = Environment.GetEnvironmentVariable("DISPLAY");
         if (!string.IsNullOrEmpty(existing))
         {
@@ -49,6 +53,13 @@ public sealed class VirtualDisplay : IDisposable
     }
 
     public string Display { get; }
+
+    /// <summary>
+    /// The program kept open in one window on this display: <c>display.Window.Run(args)</c> in place of
+    /// <c>ProgramRun.Start(display.Display, args)</c> gives the same run without a process and a window of its own.
+    /// Not for runs that need a fresh process (driving the window from outside, options read once per process).
+    /// </summary>
+    public SharedWindow Window => window.Value;
 
     private static Process? TryStart(int number)
     {
@@ -112,6 +123,11 @@ public sealed class VirtualDisplay : IDisposable
 
     public void Dispose()
     {
+        if (window.IsValueCreated)
+        {
+            window.Value.Dispose();
+        }
+
         if (server is not null)
         {
             Stop(server);

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Commands.Behavior;
 
 /// <summary>The same last throw in the window, 0.6 s after the fast shot: the follow camera keeps the duck on screen.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class LastThrowWindowTests(VirtualDisplay display)
 {
     private static bool DuckYellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 170 && c.B < 90;
@@ -16,7 +16,7 @@ public class LastThrowWindowTests(VirtualDisplay display)
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            var run = ProgramRun.Start(display.Display, "--assets", fixture.Assets, "--taps", fixture.Taps, "--screenshot", path, "--frames", "170", "--windowed", "540x960", "--log-format", "plain");
+            var run = display.Window.Run("--assets", fixture.Assets, "--taps", fixture.Taps, "--screenshot", path, "--frames", "170", "--windowed", "540x960", "--log-format", "plain");
             Assert.True(run.ExitCode == 0, run.Error);
             Assert.Contains("OnLastMove triggered", run.Output);
             var image = PngImage.Load(path);

@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 /// The pool demo in the window, 7.7 s in: three cubes just handed out from the group hang on the spawner's grid, and
 /// the shapes handed out before them lie on the floor. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class PoolDemoScreenshotTests(VirtualDisplay display)
 {
     private static bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.G < 90 && c.B < 90;
@@ -27,7 +27,7 @@ public class PoolDemoScreenshotTests(VirtualDisplay display)
         var picture = Path.Combine(folder, "pool-demo.png");
         File.Delete(picture);
 
-        var run = ProgramRun.Start(display.Display, "demo", "pool", "--screenshot", picture, "--frames", "462", "--windowed", "540x960");
+        var run = display.Window.Run("demo", "pool", "--screenshot", picture, "--frames", "462", "--windowed", "540x960");
 
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         var image = PngImage.Load(picture);

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Commands.Behavior;
 
 /// <summary>A level opened straight with --scene fits its field of view to the window as the boot road does.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class ScreenFitWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -22,7 +22,7 @@ public class ScreenFitWindowTests(VirtualDisplay display)
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            var run = ProgramRun.Start(display.Display, [.. arguments, "--windowed", "540x1170", "--screenshot", path, "--log-format", "plain"]);
+            var run = display.Window.Run([.. arguments, "--windowed", "540x1170", "--screenshot", path, "--log-format", "plain"]);
             Assert.True(run.ExitCode == 0, run.Error);
             return PngImage.Load(path);
         }

@@ -3,13 +3,13 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Commands.Behavior;
 
 /// <summary>The window's frame count without a screenshot and its once-a-second frame statistics.</summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class WindowFramesTests(VirtualDisplay display)
 {
     [WindowFact]
     public void Play_FramesWithoutScreenshot_DrawsThemAndCloses()
     {
-        var run = ProgramRun.Start(display.Display, "--assets", UICheckShots.Assets, "--frames", "3");
+        var run = display.Window.Run("--assets", UICheckShots.Assets, "--frames", "3");
 
         Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("fps:", run.Output);
@@ -19,11 +19,11 @@ public class WindowFramesTests(VirtualDisplay display)
     public void Play_FrameStats_PrintsRateAndTimePerStageEachSecond()
     {
         // 80 frames at 60 per second take more than a second, so at least one line is printed.
-        var run = ProgramRun.Start(display.Display, "--assets", UICheckShots.Assets, "--frames", "80", "--frame-stats");
+        var run = display.Window.Run("--assets", UICheckShots.Assets, "--frames", "80", "--frame-stats");
 
         Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
         var line = run.Output.Split('\n').FirstOrDefault(l => l.Contains(" fps: ", StringComparison.Ordinal));
         Assert.NotNull(line);
-        Assert.Matches(@"^\d+\.\d fps: update \d+\.\d\d ms, scene \d+\.\d\d ms, UI \d+\.\d\d ms, swap \d+\.\d\d ms \(shadows \d+ (soft|hard), scene at [\d.]+x\); \d+ draw calls, \d+ vertices, \d+ shadow casters$", line.Trim());
+        Assert.Matches(@"^\d+\.\d fps: update \d+\.\d\d ms, scene \d+\.\d\d ms, UI \d+\.\d\d ms, swap \d+\.\d\d ms \((lowest|low|middle|full): shadows \d+ (soft|hard), scene at [\d.]+x\); \d+ draw calls, \d+ vertices, \d+ shadow casters$", line.Trim());
     }
 }

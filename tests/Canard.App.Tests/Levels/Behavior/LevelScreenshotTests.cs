@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Levels.Behavior;
 /// The real program replays level 3's stored schedule in the window and saves the moment the pendulum cannon holds
 /// the duck: its aim line runs to the red wall and bounces off it. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class LevelScreenshotTests(VirtualDisplay display)
 {
     private static bool White((byte R, byte G, byte B) c) => c.R > 185 && c.G > 210 && c.B > 220;
@@ -24,7 +24,7 @@ public class LevelScreenshotTests(VirtualDisplay display)
         File.Delete(picture);
         var taps = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", "Level3.json");
 
-        var run = ProgramRun.Start(display.Display, "--scene", "3", "--taps", taps, "--screenshot", picture, "--frames", "176", "--windowed", "540x960");
+        var run = display.Window.Run("--scene", "3", "--taps", taps, "--screenshot", picture, "--frames", "176", "--windowed", "540x960");
 
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         var image = PngImage.Load(picture);

@@ -10,7 +10,7 @@ namespace Canard.App.Tests.Levels.Behavior;
 /// and replayed, then won by its stored schedule, and "next" wraps round to the first level with the pack marked
 /// finished.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class LevelSessionWindowTests(VirtualDisplay display)
 {
     [WindowFact]
@@ -32,7 +32,7 @@ public class LevelSessionWindowTests(VirtualDisplay display)
 
             // A small window draws faster; the road is the same at any size.
             using var events = new EventFile();
-            var run = ProgramRun.StartLong(home, display.Display, TimeSpan.FromMinutes(5), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--events", events.Path, "--log-format", "plain");
+            var run = display.Window.Run(home, null, TimeSpan.FromMinutes(5), "--taps", taps, "--screenshot", picture, "--frames", frames, "--windowed", "270x480", "--events", events.Path, "--log-format", "plain");
 
             Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
             var lines = run.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);

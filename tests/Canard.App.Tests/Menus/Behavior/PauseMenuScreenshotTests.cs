@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Menus.Behavior;
 /// The pause panel drawn in the window over a level in flight, from a tap replay that presses Escape (the picture
 /// of docs/screenshots/pause-panel.png). Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class PauseMenuScreenshotTests(VirtualDisplay display)
 {
     private static bool Green((byte R, byte G, byte B) c) => c.G > 170 && c.R < 90 && c.B is > 70 and < 150;
@@ -23,7 +23,7 @@ public class PauseMenuScreenshotTests(VirtualDisplay display)
         try
         {
             var taps = Path.Combine(AppContext.BaseDirectory, "Fixtures", "Menus", "pause.json");
-            var run = ProgramRun.Start(display.Display, "--taps", taps, "--screenshot", picture, "--frames", "160", "--windowed", "540x960", "--log-format", "plain");
+            var run = display.Window.Run("--taps", taps, "--screenshot", picture, "--frames", "160", "--windowed", "540x960", "--log-format", "plain");
 
             Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
             Assert.Contains("Game paused", run.Output, StringComparison.Ordinal);

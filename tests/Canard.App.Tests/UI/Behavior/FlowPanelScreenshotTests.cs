@@ -7,7 +7,7 @@ namespace Canard.App.Tests.UI.Behavior;
 /// The real program replays a few taps in the window over the shipped boot scene and shell-only level, and saves the
 /// moment a panel has slid in. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(PictureCollection.Name)]
 public class FlowPanelScreenshotTests(VirtualDisplay display)
 {
     private static bool White((byte R, byte G, byte B) c) => c.R > 225 && c.G > 225 && c.B > 225;
@@ -35,7 +35,7 @@ public class FlowPanelScreenshotTests(VirtualDisplay display)
         // so the first is not the build's last level, whose win card also says the whole road is done.
         using var assets = new AssetsCopy();
         assets.Write("build.json", """{"scenes": ["Boot", "FlowDemo", "FlowDemo"]}""");
-        var run = ProgramRun.Start(display.Display, "--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
+        var run = display.Window.Run("--taps", script, "--screenshot", picture, "--frames", frames.ToString(CultureInfo.InvariantCulture), "--windowed", "540x960", "--assets", assets.Folder);
         Assert.True(run.ExitCode == 0, $"canard exited {run.ExitCode}: {run.Error}");
         return PngImage.Load(picture);
     }

@@ -12,7 +12,7 @@ public class WindowTestMarksTests
         var windowClasses = typeof(WindowTestsNeeds).Assembly.GetTypes()
             .Where(t => t.GetCustomAttributesData().Any(a => a.AttributeType == typeof(CollectionAttribute) &&
                                                              a.ConstructorArguments.Count == 1 &&
-                                                             Equals(a.ConstructorArguments[0].Value, WindowCollection.Name)))
+                                                             a.ConstructorArguments[0].Value is WindowCollection.Name or PictureCollection.Name or AloneWindowCollection.Name))
             .ToList();
         var unmarked = windowClasses
             .SelectMany(t => t.GetMethods())

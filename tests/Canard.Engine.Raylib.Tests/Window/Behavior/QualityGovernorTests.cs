@@ -3,32 +3,52 @@ using Canard.Engine.Raylib.Window;
 
 namespace Canard.Engine.Raylib.Tests.Window.Behavior;
 
+/// <summary>
+/// The governor against a simulated machine: each look has a busy time per frame (which may change over time), the
+/// window runs at 60 frames a second with a budget of a sixtieth, and a scene is loaded at the start.
+/// </summary>
 public class QualityGovernorTests
 {
     private const double Budget = 1000.0 / 60.0;
+    private const double Frame = 1.0 / 60.0;
 
-    private static (QualityGovernor Governor, RenderQuality Quality) Make(bool supersampleHelps = true)
+    private sealed class Run
     {
-        var quality = new RenderQuality { SupersampleHelps = supersampleHelps };
-        var governor = new QualityGovernor(quality);
-        governor.Apply(540, 960);
-        return (governor, quality);
-    }
-
-    /// <summary>Feeds whole half-second windows of frames that each keep the program busy for <paramref name="busyMs"/>.</summary>
-    private static double Feed(QualityGovernor governor, double busyMs, int windows, double now)
-    {
-        for (var w = 0; w < windows; w++)
+        public Run(bool supersampleHelps = true)
         {
-            for (var f = 0; f < QualityGovernor.WindowFrames; f++)
-            {
-                now += 1.0 / 60.0;
-                governor.Observe(busyMs, Budget, now);
-                governor.Apply(540, 960);
-            }
+            Quality = new RenderQuality { SupersampleHelps = supersampleHelps };
+            Governor = new QualityGovernor(Quality);
+            Governor.Apply(540, 960);
+            Governor.SceneLoaded(0);
         }
 
-        return now;
+        public RenderQuality Quality { get; }
+
+        public QualityGovernor Governor { get; }
+
+        public double Now { get; private set; }
+
+        /// <summary>The look of every frame played.</summary>
+        public List<Look> Looks { get; } = new();
+
+        /// <summary>Plays frames for <paramref name="seconds"/>, each as busy as <paramref name="cost"/> says for the look and the time.</summary>
+        public Run For(double seconds, Func<Look, double, double> cost)
+        {
+            for (var end = Now + seconds; Now < end;)
+            {
+                Now += Frame;
+                Looks.Add(Governor.Look);
+                Governor.Observe(cost(Governor.Look, Now), Budget, Now);
+                Governor.Apply(540, 960);
+            }
+
+            return this;
+        }
+
+        public Run For(double seconds, params double[] costs) => For(seconds, (look, _) => costs[(int)look]);
+
+        /// <summary>The looks of the frames in the last <paramref name="seconds"/>.</summary>
+        public IEnumerable<Look> Last(double seconds) => Looks.Skip(Looks.Count - (int)(seconds * 60));
     }
 
     [Theory]
@@ -43,80 +63,138 @@ public class QualityGovernorTests
     [Fact]
     public void Governor_Start_SoftShadowsAtTheWindowsSizeWithoutSupersampling()
     {
-        var (governor, quality) = Make();
+        var run = new Run();
 
-        Assert.Equal(2, governor.Level);
-        Assert.Equal(1024, quality.ShadowMapSize);
-        Assert.True(quality.SoftShadows);
-        Assert.Equal(1f, quality.SceneScale);
+        Assert.Equal(Look.Middle, run.Governor.Look);
+        Assert.Equal(1024, run.Quality.ShadowMapSize);
+        Assert.True(run.Quality.SoftShadows);
+        Assert.Equal(1f, run.Quality.SceneScale);
     }
 
     [Fact]
-    public void Governor_LateFrames_StepsDownOneStepAtATimeToTheLowest()
+    public void Governor_FirstSecondAfterALoad_IsNotJudged()
     {
-        var (governor, quality) = Make();
+        // Building the scene makes the first frames very slow; they say nothing of the look.
+        var run = new Run().For(QualityGovernor.LoadSeconds - 0.05, 200, 200, 200, 200);
+        Assert.All(run.Looks, l => Assert.Equal(Look.Middle, l));
 
-        var now = Feed(governor, Budget * 1.5, 1, 0);
-        Assert.Equal(1, governor.Level);
-        Assert.Equal(512, quality.ShadowMapSize);
-        Assert.False(quality.SoftShadows);
+        run.Governor.SceneLoaded(run.Now);
+        run.For(QualityGovernor.LoadSeconds - 0.05, 200, 200, 200, 200);
+        Assert.All(run.Looks, l => Assert.Equal(Look.Middle, l));
 
-        // The window right after a change only settles; the next one judges.
-        now = Feed(governor, Budget * 1.5, 1, now);
-        Assert.Equal(1, governor.Level);
-        now = Feed(governor, Budget * 1.5, 1, now);
-        Assert.Equal(0, governor.Level);
-        Assert.Equal(QualityGovernor.LowestShadowMap, quality.ShadowMapSize);
-        Assert.Equal(QualityGovernor.LowSceneScale, quality.SceneScale);
+        run.For(1.0, 200, 200, 200, 200);
+        Assert.Equal(Look.Low, run.Governor.Look);
+    }
 
-        Feed(governor, Budget * 3, 6, now);
-        Assert.Equal(0, governor.Level);
+    [Theory]
+    [InlineData(new double[] { 5, 9, 20, 40 }, Look.Low)]
+    [InlineData(new double[] { 5, 17, 20, 40 }, Look.Lowest)]
+    [InlineData(new double[] { 30, 30, 30, 30 }, Look.Lowest)]
+    [InlineData(new double[] { 2, 4, 14, 40 }, Look.Middle)]
+    public void Governor_LateFrames_StepDownOneStepAtATimeToTheFirstLookThatHolds(double[] costs, Look settled)
+    {
+        var run = new Run().For(8.0, costs);
+
+        Assert.Equal(settled, run.Governor.Look);
+        Assert.All(run.Last(3.0), l => Assert.Equal(settled, l));
+        // One step at a time: never two steps between one frame and the next.
+        Assert.All(run.Looks.Zip(run.Looks.Skip(1)), p => Assert.InRange((int)p.Second - (int)p.First, -1, 1));
     }
 
     [Fact]
-    public void Governor_RoomForTwoSeconds_StepsUpToSupersampling()
+    public void Governor_Room_ClimbsToTheFullLookAndStays()
     {
-        var (governor, quality) = Make();
+        var run = new Run().For(6.0, 1.5, 2.5, 3.5, 11);
 
-        var now = Feed(governor, Budget * 0.3, QualityGovernor.RoomWindows - 1, 0);
-        Assert.Equal(2, governor.Level);
-        Feed(governor, Budget * 0.3, 1, now);
-        Assert.Equal(3, governor.Level);
-        Assert.Equal(RenderQuality.SupersampleScale, quality.SceneScale);
+        Assert.Equal(Look.Full, run.Governor.Look);
+        Assert.Equal(RenderQuality.SupersampleScale, run.Quality.SceneScale);
+        Assert.All(run.Last(3.0), l => Assert.Equal(Look.Full, l));
     }
 
     [Fact]
     public void Governor_SupersamplingDoesNotHelp_StaysAtTheWindowsSize()
     {
-        var (governor, quality) = Make(supersampleHelps: false);
+        var run = new Run(supersampleHelps: false).For(6.0, 1, 1, 1, 1);
 
-        Feed(governor, Budget * 0.1, 20, 0);
+        Assert.Equal(Look.Middle, run.Governor.Look);
+        Assert.Equal(1f, run.Quality.SceneScale);
+    }
 
-        Assert.Equal(2, governor.Level);
-        Assert.Equal(1f, quality.SceneScale);
+    [Theory]
+    [InlineData(3.5, Look.Full)]
+    [InlineData(5.0, Look.Middle)]
+    public void Governor_BurstOfLateFrames_StepsDownAndClimbsBackOnlyWhenTheLookThatHeldFitsAgain(double middleAfter, Look settled)
+    {
+        // The full look holds (3.1 times the middle one); for a second and a half (confetti, another program) every
+        // look costs 30 ms; then the machine is as before, or busier, so the full look would cost 15.7 ms.
+        double Cost(Look look, double now) => now switch
+        {
+            < 5.0 => new[] { 1.5, 2.5, 3.5, 11 }[(int)look],
+            < 6.5 => 30,
+            _ => new[] { 1.5, 2.5, middleAfter, middleAfter * 11 / 3.5 }[(int)look],
+        };
+
+        var run = new Run().For(5.0, Cost);
+        Assert.Equal(Look.Full, run.Governor.Look);
+
+        run.For(1.5, Cost);
+        Assert.True(run.Governor.Look < Look.Full, "late frames step the look down");
+
+        var before = run.Looks.Count;
+        run.For(10.0, Cost);
+        Assert.Equal(settled, run.Governor.Look);
+        Assert.All(run.Last(3.0), l => Assert.Equal(settled, l));
+        if (settled == Look.Middle)
+        {
+            // What the full look was seen to cost says it no longer fits: it is not tried.
+            Assert.DoesNotContain(Look.Full, run.Looks.Skip(before + 60));
+        }
     }
 
     [Fact]
-    public void Governor_StepThatRanLate_IsTriedAgainOnlyAfterAWaitThatDoubles()
+    public void Governor_LookThatRanLateAsSoonAsTried_IsTriedAgainOnlyAfterAWaitThatDoubles()
     {
-        var (governor, _) = Make();
-        var now = Feed(governor, Budget * 0.3, QualityGovernor.RoomWindows, 0);
-        Assert.Equal(3, governor.Level);
+        // The middle look leaves room by the usual measure, but the full one costs five times as much here.
+        var run = new Run().For(80.0, 1.5, 2.5, 4, 20);
 
-        // Supersampling makes frames late: back down, and plenty of room does not bring it back for ten seconds.
-        now = Feed(governor, Budget * 1.5, 2, now);
-        Assert.Equal(2, governor.Level);
-        now = Feed(governor, Budget * 0.3, 16, now);
-        Assert.Equal(2, governor.Level);
-        now = Feed(governor, Budget * 0.3, 6, now);
-        Assert.Equal(3, governor.Level);
+        var starts = Enumerable.Range(1, run.Looks.Count - 1).Where(i => run.Looks[i] == Look.Full && run.Looks[i - 1] != Look.Full).Select(i => i / 60.0).ToList();
+        Assert.Equal(4, starts.Count);
+        Assert.InRange(starts[1] - starts[0], QualityGovernor.FirstRetrySeconds, QualityGovernor.FirstRetrySeconds + 1.5);
+        Assert.InRange(starts[2] - starts[1], 2 * QualityGovernor.FirstRetrySeconds, 2 * QualityGovernor.FirstRetrySeconds + 1.5);
+        Assert.InRange(starts[3] - starts[2], 4 * QualityGovernor.FirstRetrySeconds, 4 * QualityGovernor.FirstRetrySeconds + 1.5);
+        Assert.Equal(Look.Middle, run.Governor.Look);
+        // Each try lasts no longer than it takes to judge it.
+        Assert.InRange(run.Looks.Count(l => l == Look.Full), 4, 4 * 60 * (QualityGovernor.SettleSeconds + QualityGovernor.WindowFrames / 60.0) + 4);
 
-        // Late again: now the wait is twenty seconds.
-        now = Feed(governor, Budget * 1.5, 2, now);
-        Assert.Equal(2, governor.Level);
-        now = Feed(governor, Budget * 0.3, 36, now);
-        Assert.Equal(2, governor.Level);
-        Feed(governor, Budget * 0.3, 6, now);
-        Assert.Equal(3, governor.Level);
+        // Once the machine has more room the full look fits at its next try and stays.
+        run.For(90.0, 1, 1.5, 2, 10);
+        Assert.Equal(Look.Full, run.Governor.Look);
+        Assert.All(run.Last(10.0), l => Assert.Equal(Look.Full, l));
+    }
+
+    [Fact]
+    public void Governor_NewLevel_ForgetsWhatTheLastOneCost()
+    {
+        // A heavy level learns that the full look does not fit; the next, lighter one climbs to it at once.
+        var run = new Run().For(9.0, 1.5, 2.5, 4, 20);
+        Assert.Equal(Look.Middle, run.Governor.Look);
+
+        run.Governor.SceneLoaded(run.Now);
+        run.For(4.0, 1, 1.5, 2, 8);
+        Assert.Equal(Look.Full, run.Governor.Look);
+    }
+
+    [Fact]
+    public void Governor_HeldLook_NeverChanges()
+    {
+        var quality = new RenderQuality { SupersampleHelps = true };
+        var governor = new QualityGovernor(quality, Look.Low);
+        governor.SceneLoaded(0);
+        for (var now = 0.0; now < 10.0; now += Frame)
+        {
+            governor.Observe(now < 5 ? 1 : 100, Budget, now);
+        }
+
+        Assert.Equal(Look.Low, governor.Look);
     }
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Rendering;
 
-namespace Canard.App.Tests.Drawing.Api;
+namespace Canard.Engine.Raylib.Tests.Drawing.Api;
 
 public class ShapeGeometryTests
 {

@@ -8,7 +8,7 @@ using Color = Canard.Engine.Values.Color;
 using Material = Canard.Engine.Rendering.Material;
 using Raymath = Raylib_cs.Raymath;
 
-namespace Canard.App.Tests.Drawing.Behavior;
+namespace Canard.Engine.Raylib.Tests.Drawing.Behavior;
 
 /// <summary>
 /// How a frame's shapes are sorted into instanced draws, without a window: the camera above and behind the

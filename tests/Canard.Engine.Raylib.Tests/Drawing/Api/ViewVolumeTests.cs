@@ -4,7 +4,7 @@ using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Rendering;
 using Raylib_cs;
 
-namespace Canard.App.Tests.Drawing.Api;
+namespace Canard.Engine.Raylib.Tests.Drawing.Api;
 
 public class ViewVolumeTests
 {
