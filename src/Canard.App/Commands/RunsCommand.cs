@@ -1,4 +1,6 @@
+using System.Buffers;
 using System.CommandLine;
+using System.Text;
 using System.Text.Json;
 using Canard.App.Sessions;
 using Canard.Engine.Raylib.Window;
@@ -42,7 +44,7 @@ public static class RunsCommand
                 }
 
                 var (code, written, errors) = RunLine(root, line);
-                output.WriteLine(JsonSerializer.Serialize(new Dictionary<string, object> { ["exit"] = code, ["out"] = written, ["err"] = errors }));
+                output.WriteLine(ResultLine(code, written, errors));
                 output.Flush();
             }
         }
@@ -52,6 +54,22 @@ public static class RunsCommand
         }
 
         return 0;
+    }
+
+    /// <summary>The JSON line of a run's result, written field by field (the native build has no reflection serializer).</summary>
+    private static string ResultLine(int code, string written, string errors)
+    {
+        var buffer = new ArrayBufferWriter<byte>();
+        using (var json = new Utf8JsonWriter(buffer))
+        {
+            json.WriteStartObject();
+            json.WriteNumber("exit", code);
+            json.WriteString("out", written);
+            json.WriteString("err", errors);
+            json.WriteEndObject();
+        }
+
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static (int Code, string Out, string Err) RunLine(RootCommand root, string line)
