@@ -66,6 +66,7 @@ public sealed class RaylibWindow : IDisposable
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(SoftwareRendering.Likely() ? flags : flags | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        SoftwareRendering.ReleaseProbe();
         if (!RL.IsWindowReady())
         {
             CloseAudio();

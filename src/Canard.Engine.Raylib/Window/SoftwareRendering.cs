@@ -8,9 +8,13 @@ namespace Canard.Engine.Raylib.Window;
 /// VNC and remote X servers). Such a renderer reports multisampled windows yet draws their edges hard while paying
 /// for every sample, so the window asks for multisampling only where a GPU draws.
 /// </summary>
-internal static class SoftwareRendering
+public static class SoftwareRendering
 {
     private const string LibX11 = "libX11.so.6";
+
+    // The connection the X server was asked on, kept until the window has its own (ReleaseProbe): closed before
+    // the window opened, Mesa now and then came up without GL functions and the window crashed in its first call.
+    private static IntPtr probe;
 
     public static bool Likely() => Likely(Environment.GetEnvironmentVariable, XServerLacksDirectRendering);
 
@@ -44,12 +48,23 @@ internal static class SoftwareRendering
             }
 
             var direct = XQueryExtension(display, "DRI3", out _, out _, out _) != 0 || XQueryExtension(display, "DRI2", out _, out _, out _) != 0;
-            _ = XCloseDisplay(display);
+            ReleaseProbe();
+            probe = display;
             return !direct;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="Likely()"/> asked the X server on; call it once the window is open.</summary>
+    public static void ReleaseProbe()
+    {
+        if (probe != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(probe);
+            probe = IntPtr.Zero;
         }
     }
 
