@@ -1,6 +1,4 @@
-using System.Buffers;
 using System.CommandLine;
-using System.Text;
 using System.Text.Json;
 using Canard.App.Sessions;
 using Canard.Engine.Raylib.Window;
@@ -44,7 +42,7 @@ public static class RunsCommand
                 }
 
                 var (code, written, errors) = RunLine(root, line);
-                output.WriteLine(ResultLine(code, written, errors));
+                output.WriteLine(Report(code, written, errors));
                 output.Flush();
             }
         }
@@ -56,10 +54,10 @@ public static class RunsCommand
         return 0;
     }
 
-    /// <summary>The JSON line of a run's result, written field by field (the native build has no reflection serializer).</summary>
-    private static string ResultLine(int code, string written, string errors)
+    /// <summary>One run's line of output, written without reflection so that the native build writes it alike.</summary>
+    private static string Report(int code, string written, string errors)
     {
-        var buffer = new ArrayBufferWriter<byte>();
+        var buffer = new System.Buffers.ArrayBufferWriter<byte>();
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
@@ -69,7 +67,7 @@ public static class RunsCommand
             json.WriteEndObject();
         }
 
-        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+        return System.Text.Encoding.UTF8.GetString(buffer.WrittenSpan);
     }
 
     private static (int Code, string Out, string Err) RunLine(RootCommand root, string line)
