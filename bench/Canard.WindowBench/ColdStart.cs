@@ -34,6 +34,7 @@ public static class ColdStart
         var exe = OperatingSystem.IsWindows() ? ".exe" : "";
         // The bare window asks for what the game's window asks for here: no multisampling on a software renderer.
         string[] bareArgs = SoftwareRendering.Likely() ? ["--no-msaa"] : [];
+        SoftwareRendering.ReleaseProbe();
         var programs = new (string Name, string Path, string[] Args)[]
         {
             ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), bareArgs),

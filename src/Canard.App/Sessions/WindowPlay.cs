@@ -1,4 +1,3 @@
-using Canard.Engine.Audio;
 using Canard.Engine.Raylib.Window;
 using Canard.Game.Sound;
 
@@ -10,18 +9,12 @@ public static class WindowPlay
     public static int Run(SessionOptions options, WindowOptions window)
     {
         // Opening the window takes longest, and only the main thread may: the world is built and its first scene
-        // loaded on a worker meanwhile, and the sounds are made and the audio device opened on others. What the
-        // first scene fits at load (the field of view) waits for the window's size, so it sees the window's shape.
+        // loaded on a worker meanwhile, and the sounds are made on another, for the audio device that opens once the
+        // window is there; the first frames do not wait for either. What the first scene fits at load (the field of
+        // view) waits for the window's size, so it sees the window's shape.
         var sounds = Task.Run(GameSounds.Create);
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => StartedSession.Load(options, windowSize.Task));
-        return WindowRunner.Run(window, loading, windowSize, window.KeepPlacement, world =>
-        {
-            var bank = AudioSystem.Of(world).Bank;
-            foreach (var clip in sounds.GetAwaiter().GetResult())
-            {
-                bank[clip.Name] = clip;
-            }
-        }, sounds);
+        return WindowRunner.Run(window, loading, windowSize, window.KeepPlacement, sounds: sounds);
     }
 }

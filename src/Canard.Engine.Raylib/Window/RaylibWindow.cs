@@ -55,11 +55,7 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. The audio device
-        // opens on a worker meanwhile: both take a while, and neither needs the other.
-        openingAudio = OpenAudio(options, sounds);
-
-        // The UI's letters are rasterised meanwhile too; the first frame only sends them to the GPU.
+        // The UI's letters are rasterised on a worker while the window opens; the first frame only sends them to the GPU.
         var glyphs = GlyphAtlases.Prepare();
 
         // Multisampled where a GPU draws; a software renderer would only pay for the samples (SoftwareRendering).
@@ -69,11 +65,13 @@ public sealed class RaylibWindow : IDisposable
         SoftwareRendering.ReleaseProbe();
         if (!RL.IsWindowReady())
         {
-            CloseAudio();
             glyphs.Dispose();
             throw new WindowException(NoDisplay);
         }
 
+        // The audio device opens on a worker from here on, beside the drawing set-up and the first frames. Opened
+        // while the window was still opening, its libraries loaded alongside the window's and slowed both.
+        openingAudio = OpenAudio(options, sounds);
         open = true;
         DrawCounts.Attach();
         RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
@@ -244,13 +242,38 @@ public sealed class RaylibWindow : IDisposable
         using var input = new RaylibInput();
         world.InputSource = input;
         this.input = input;
-        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
-        using var audio = Options.FixedFrameTime > 0f ? null : OpenedAudio(world);
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. Audio still opening
+        // beside the window is not waited for: the world plays into no sink until it is there (loops asked for
+        // meanwhile start then; a sound cued before is not heard).
+        RaylibAudio? audio = null;
+        if (Options.FixedFrameTime <= 0f && openingAudio is null)
+        {
+            audio = RaylibAudio.Attach(world);
+        }
+
+        try
+        {
+            var code = RunFrames(world, ref audio);
+            // A run that ended before its audio opened still says once when there is no device.
+            audio ??= TakeOpenedAudio(world, wait: true);
+            return code;
+        }
+        finally
+        {
+            audio?.Dispose();
+            CloseAudio();
+            this.input = null;
+        }
+    }
+
+    private int RunFrames(World world, ref RaylibAudio? audio)
+    {
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         var frameStart = clock.Elapsed.TotalSeconds;
         while (!CloseRequested && !world.QuitRequested)
         {
+            audio ??= TakeOpenedAudio(world, wait: false);
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
             lastFrame = last;
@@ -266,7 +289,6 @@ public sealed class RaylibWindow : IDisposable
             frameStart = now;
         }
 
-        this.input = null;
         return 0;
     }
 
@@ -360,12 +382,16 @@ public sealed class RaylibWindow : IDisposable
     private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds) =>
         sounds is not null && options.FixedFrameTime <= 0f ? RaylibAudio.OpenOnTheSide(sounds) : null;
 
-    /// <summary>The audio that opened beside the window (waiting for it if need be), or the device opened now; the caller owns it.</summary>
-    private RaylibAudio? OpenedAudio(World world)
+    /// <summary>
+    /// Makes the audio that opened beside the window the world's sink, once it has opened (or, with
+    /// <paramref name="wait"/>, after waiting for it); null while it is still opening, when none was opening, or when
+    /// there is no device. The caller owns it.
+    /// </summary>
+    private RaylibAudio? TakeOpenedAudio(World world, bool wait)
     {
-        if (openingAudio is not { } opening)
+        if (openingAudio is not { } opening || (!wait && !opening.IsCompleted))
         {
-            return RaylibAudio.Attach(world);
+            return null;
         }
 
         openingAudio = null;

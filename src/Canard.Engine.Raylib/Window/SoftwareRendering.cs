@@ -12,11 +12,13 @@ public static class SoftwareRendering
 {
     private const string LibX11 = "libX11.so.6";
 
-    // The connection the X server was asked on, kept until the window has its own (ReleaseProbe): closed before
-    // the window opened, Mesa now and then came up without GL functions and the window crashed in its first call.
+    // The connection the X server was asked on, kept until the window has its own (ReleaseProbe). An X server that
+    // resets when its last client leaves (Xvfb does unless told -noreset) would otherwise reset just as the window
+    // connects; GL then came up without its functions and the window crashed in its first GL call (often, on a
+    // busy machine).
     private static IntPtr probe;
 
-    public static bool Likely() => Likely(Environment.GetEnvironmentVariable, XServerLacksDirectRendering);
+    public static bool Likely() => Likely(Environment.GetEnvironmentVariable, () => XServerLacksDirectRendering());
 
     /// <summary>The rule itself, for any environment and X server.</summary>
     public static bool Likely(Func<string, string?> variable, Func<bool> xServerLacksDirectRendering)
@@ -37,11 +39,17 @@ public static class SoftwareRendering
                string.IsNullOrEmpty(variable("WAYLAND_DISPLAY")) && xServerLacksDirectRendering();
     }
 
-    private static bool XServerLacksDirectRendering()
+    /// <summary>Whether a connection asked on by <see cref="Likely()"/> is still open.</summary>
+    internal static bool HoldsProbe => probe != IntPtr.Zero;
+
+    /// <summary>Asks the X server of <paramref name="displayName"/> (null: the DISPLAY variable's) whether it hands out the GPU.</summary>
+    internal static bool XServerLacksDirectRendering(string? displayName = null)
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var name = displayName is null ? IntPtr.Zero : Marshal.StringToHGlobalAnsi(displayName);
+            var display = XOpenDisplay(name);
+            Marshal.FreeHGlobal(name);
             if (display == IntPtr.Zero)
             {
                 return false;
