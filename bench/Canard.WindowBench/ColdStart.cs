@@ -33,8 +33,10 @@ public static class ColdStart
         var home = Directory.CreateTempSubdirectory("canard-cold-start-home-").FullName;
         var exe = OperatingSystem.IsWindows() ? ".exe" : "";
         // The bare window asks for what the game's window asks for here: no multisampling on a software renderer.
+        // The connection that asked stays open until the runs are done: an X server that resets when its last
+        // client leaves (Xvfb) would otherwise reset after every run, and the next program would wait for that in
+        // its first connection, as no desktop makes it wait.
         string[] bareArgs = SoftwareRendering.Likely() ? ["--no-msaa"] : [];
-        SoftwareRendering.ReleaseProbe();
         var programs = new (string Name, string Path, string[] Args)[]
         {
             ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), bareArgs),
@@ -75,6 +77,7 @@ public static class ColdStart
             Console.WriteLine($"{programs[p].Name,-26}: {median * 1000,7:F0} ms{ratio}");
         }
 
+        SoftwareRendering.ReleaseProbe();
         Directory.Delete(published, recursive: true);
         Directory.Delete(native, recursive: true);
         Directory.Delete(bareNative, recursive: true);

@@ -43,10 +43,11 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     public static RaylibAudio? Attach(World world) => AttachTo(world, Open(AudioSystem.Of(world).Bank.Values));
 
     /// <summary>
-    /// Opens the audio device on a worker thread and loads the sounds into it once <paramref name="clips"/> has
-    /// them, while the calling thread goes on (opens the window). The result is null when there is no device.
+    /// Opens the audio device on a worker thread, then makes the sounds with <paramref name="clips"/> and loads them
+    /// into it, while the calling thread goes on (draws). The result is null, and no sound is made, when there is no
+    /// device.
     /// </summary>
-    public static Task<RaylibAudio?> OpenOnTheSide(Task<IReadOnlyList<SoundClip>> clips)
+    public static Task<RaylibAudio?> OpenOnTheSide(Func<IReadOnlyList<SoundClip>> clips)
     {
         QuietDeviceLines.Install();
         return Task.Run(() =>
@@ -58,7 +59,7 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
 
             try
             {
-                return new RaylibAudio(clips.GetAwaiter().GetResult());
+                return new RaylibAudio(clips());
             }
             catch
             {

@@ -44,7 +44,7 @@ public sealed class RaylibWindow : IDisposable
     private bool open;
     private WindowPlacement windowed;
 
-    private RaylibWindow(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds, Action<int, int>? sized)
+    private RaylibWindow(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds, Action<int, int>? sized)
     {
         Options = options;
         // Raylib crashes the process when it finds no display, instead of failing the call; look first.
@@ -69,8 +69,8 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowException(NoDisplay);
         }
 
-        // The audio device opens on a worker from here on, beside the drawing set-up and the first frames. Opened
-        // while the window was still opening, its libraries loaded alongside the window's and slowed both.
+        // The audio device opens and the sounds are made on a worker from here on, beside the drawing set-up and the
+        // first frames. Started while the window was still opening, both slowed the opening down more than they took.
         openingAudio = OpenAudio(options, sounds);
         open = true;
         DrawCounts.Attach();
@@ -158,11 +158,12 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Opens the window for a run, or takes the one kept open across runs and sets it up for this one. With
-    /// <paramref name="sounds"/>, the audio device opens beside it and loads them, for <see cref="Run"/> to play the
-    /// world's sounds through (without, <see cref="Run"/> opens the device itself with the world's sound bank).
+    /// <paramref name="sounds"/>, the audio device opens on a worker once the window is there, and that worker makes
+    /// the sounds and loads them, for <see cref="Run"/> to play the world's sounds through as soon as they are ready
+    /// (without, <see cref="Run"/> opens the device itself with the world's sound bank).
     /// <paramref name="sized"/> hears the drawable's size as soon as the window has it, before the drawing is set up.
     /// </summary>
-    public static RaylibWindow Open(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null)
+    public static RaylibWindow Open(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null)
     {
         if (kept is not null)
         {
@@ -379,7 +380,7 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Task<IReadOnlyList<SoundClip>>? sounds) =>
+    private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds) =>
         sounds is not null && options.FixedFrameTime <= 0f ? RaylibAudio.OpenOnTheSide(sounds) : null;
 
     /// <summary>

@@ -17,14 +17,14 @@ public class AudioOpeningTests
         var lines = new MemoryLogSink();
         log.AddSink(lines);
         using var world = new World(new WorldOptions { Log = log });
-        var clips = Task.Run<IReadOnlyList<SoundClip>>(() => [new SoundClip("tick", 22050, new float[2205]), new SoundClip("hum", 22050, new float[22050], loop: true)]);
+        IReadOnlyList<SoundClip> Clips() => [new SoundClip("tick", 22050, new float[2205]), new SoundClip("hum", 22050, new float[22050], loop: true)];
         var console = Console.Out;
         var written = new StringWriter();
         Console.SetOut(written);
         RaylibAudio? audio;
         try
         {
-            audio = RaylibAudio.AttachTo(world, await RaylibAudio.OpenOnTheSide(clips));
+            audio = RaylibAudio.AttachTo(world, await RaylibAudio.OpenOnTheSide(Clips));
         }
         finally
         {
