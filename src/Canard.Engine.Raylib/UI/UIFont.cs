@@ -62,6 +62,15 @@ internal sealed class UIFont : IDisposable
 
     public Vector2 Measure(string text, float size, float spacing) => RL.MeasureTextEx(For(text, size), text, size, spacing);
 
+    /// <summary>Loads the atlas that <paramref name="text"/> drawn <paramref name="size"/> pixels high needs, ahead of drawing it.</summary>
+    public void Prepare(string text, float size)
+    {
+        if (size >= 1f)
+        {
+            _ = For(text, size);
+        }
+    }
+
     public void Draw(string text, Vector2 position, float size, float spacing, Raylib_cs.Color color) =>
         RL.DrawTextEx(For(text, size), text, position, size, spacing, color);
 

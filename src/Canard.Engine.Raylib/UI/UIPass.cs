@@ -26,6 +26,7 @@ public sealed class UIPass : IDrawPass
     private readonly string[] singleLine = new string[1];
     private readonly Dictionary<Key, string> keyNames = new();
     private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
+    private Scene? preparedFor;
 
     /// <param name="glyphs">The typeface's atlases rasterised ahead (the pass owns them), or null to load each when first drawn.</param>
     public UIPass(GlyphAtlases? glyphs = null)
@@ -43,11 +44,18 @@ public sealed class UIPass : IDrawPass
         }
 
         var canvases = ui.Canvases;
+        var prepare = !ReferenceEquals(preparedFor, world.ActiveScene);
+        preparedFor = world.ActiveScene;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
             var k = canvas.ScaleFactor;
             var toScreen = Matrix3x2.CreateScale(k, -k) * Matrix3x2.CreateTranslation(0f, frame.Height);
+            if (prepare)
+            {
+                Prepare(canvas.SceneObject, toScreen);
+            }
+
             DrawObject(canvas.SceneObject, toScreen);
         }
 
@@ -103,6 +111,33 @@ public sealed class UIPass : IDrawPass
         for (var i = 0; i < children.Count; i++)
         {
             DrawObject(children[i].SceneObject, toScreen);
+        }
+    }
+
+    /// <summary>
+    /// Loads, when a scene has just loaded, what its UI will draw, the hidden parts too (the win and lose panels):
+    /// the type sizes of its texts and the pictures of its images. Rasterising a size or loading a picture takes a
+    /// frame or two, better spent while the level loads than the moment a panel slides in.
+    /// </summary>
+    private void Prepare(SceneObject obj, Matrix3x2 toScreen)
+    {
+        if (obj.GetComponent<RectTransform>() is { } rect)
+        {
+            if (obj.GetComponent<Text>() is { text.Length: > 0 } text)
+            {
+                font.Prepare(text.text, text.fontSize * ElementFrame.Of(rect, toScreen).ScaleY);
+            }
+
+            if (obj.GetComponent<Image>() is { sprite: { } sprite })
+            {
+                _ = textures.Get(sprite);
+            }
+        }
+
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+        {
+            Prepare(children[i].SceneObject, toScreen);
         }
     }
 

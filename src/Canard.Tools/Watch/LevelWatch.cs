@@ -34,7 +34,11 @@ public sealed class LevelWatch : IDisposable
     private readonly WatchInput input;
     private readonly FileChangeWatcher watcher;
     private readonly string folder;
-    private readonly TextWriter output;
+    private readonly WatchLog log;
+    private readonly WatchJob<(WatchBuild Build, IReadOnlyList<string> Faults)> building = new();
+    private readonly WatchJob<SolutionVerdict> verifying = new();
+    private readonly WatchJob<IReadOnlyList<string>> solving = new();
+    private readonly FolderCheck checking;
 
     private World world;
     private WatchPanel panel;
@@ -43,7 +47,6 @@ public sealed class LevelWatch : IDisposable
     private WatchBuild? faulted;
     private int target;
 
-    private Task<(WatchBuild Build, IReadOnlyList<string> Faults)>? building;
     private int request;
     private int buildingFor;
     private string? targetScene;
@@ -55,13 +58,8 @@ public sealed class LevelWatch : IDisposable
 
     private SolutionVerdict? verdict;
     private WatchBuild? verdictFor;
-    private Task<SolutionVerdict>? verifying;
     private WatchBuild? verifyingFor;
-    private CancellationTokenSource? verifyCancel;
 
-    private Task<IReadOnlyList<string>>? solving;
-    private CancellationTokenSource? solveCancel;
-    private Task<(int Code, IReadOnlyList<string> Lines)>? checking;
     private PanelSection? checkSection;
     private PanelSection? note;
 
@@ -75,7 +73,8 @@ public sealed class LevelWatch : IDisposable
     {
         this.setup = setup;
         folder = setup.Disk.Folder ?? throw new ArgumentException("The watch needs an assets folder on disk.", nameof(setup));
-        output = setup.Output;
+        log = new WatchLog(setup.Output);
+        checking = new FolderCheck(setup.CheckFolder, log);
         input = new WatchInput(setup.Live, WatchKeys.All);
         watcher = new FileChangeWatcher(folder);
         target = setup.Level;
@@ -112,7 +111,7 @@ public sealed class LevelWatch : IDisposable
     public IReadOnlyList<PanelSection> Sections { get; private set; } = [];
 
     /// <summary>Whether builds, solution runs, solving or a check are still going on (or a change waits to settle).</summary>
-    public bool Busy => building is not null || verifying is not null || solving is not null || checking is not null ||
+    public bool Busy => building.Running || verifying.Running || solving.Running || checking.Running ||
                         buildAgain || watcher.IsSettling(LevelGroup) || watcher.IsSettling(SolutionGroup);
 
     /// <summary>Whether the stored solution is being played in the window.</summary>
@@ -255,7 +254,7 @@ public sealed class LevelWatch : IDisposable
                 GoTo(Step(-1));
                 break;
             case WatchKeys.Check:
-                StartCheck();
+                checking.Start();
                 break;
             case WatchKeys.Solve:
                 StartSolve();
@@ -269,9 +268,9 @@ public sealed class LevelWatch : IDisposable
 
     public void Dispose()
     {
-        verifyCancel?.Cancel();
-        solveCancel?.Cancel();
-        var running = new Task?[] { building, verifying, solving, checking }.OfType<Task>().ToArray();
+        verifying.Cancel();
+        solving.Cancel();
+        var running = new Task?[] { building.Pending, verifying.Pending, solving.Pending, checking.Pending }.OfType<Task>().ToArray();
         try
         {
             Task.WaitAll(running, TimeSpan.FromSeconds(5));
@@ -281,10 +280,15 @@ public sealed class LevelWatch : IDisposable
             // Their ends are of no more use.
         }
 
-        if (building is { IsCompletedSuccessfully: true })
+        if (building.Pending is { IsCompletedSuccessfully: true } built)
         {
-            building.Result.Build.World?.Dispose();
+            built.Result.Build.World?.Dispose();
         }
+
+        building.Dispose();
+        verifying.Dispose();
+        solving.Dispose();
+        checking.Dispose();
 
         watcher.Dispose();
         world.Dispose();
@@ -325,7 +329,7 @@ public sealed class LevelWatch : IDisposable
 
     private void RequestBuild()
     {
-        if (building is not null)
+        if (building.Running)
         {
             buildAgain = true;
             return;
@@ -346,7 +350,7 @@ public sealed class LevelWatch : IDisposable
         var worldsFor = setup.WorldsFor;
         var scene = targetScene;
         buildingFor = request;
-        building = Task.Run(() =>
+        building.Start(_ =>
         {
             var build = WatchBuild.Make(disk, worldsFor, index, scene, size);
             return (build, build.Succeeded ? (IReadOnlyList<string>)[] : LevelFaults.Lines(disk, build, before));
@@ -355,15 +359,14 @@ public sealed class LevelWatch : IDisposable
 
     private void TakeBuild()
     {
-        if (building is not { IsCompleted: true } done)
+        if (building.TakeFinished() is not { } done)
         {
             return;
         }
 
-        building = null;
         if (done.IsFaulted)
         {
-            faults = [$"{SceneName}: the build stopped: {done.Exception!.InnerException?.Message}"];
+            faults = [$"{SceneName}: the build stopped: {WatchJob<(WatchBuild, IReadOnlyList<string>)>.FaultOf(done)}"];
             Say("The build stopped:", faults);
         }
         else
@@ -406,7 +409,7 @@ public sealed class LevelWatch : IDisposable
     private void Built(WatchBuild build)
     {
         var again = shown is not null && shown.SceneName == build.SceneName;
-        var keepCamera = again && Near(build.CameraStart, shown!.CameraStart) ? CameraPose(world) : null;
+        var keepCamera = again && CameraPose.Same(build.CameraStart, shown!.CameraStart) ? CameraPose.Of(world) : null;
         var latestSave = build.Files.Read().Values.Where(s => s.Exists).Select(s => s.WrittenUtc).DefaultIfEmpty().Max();
         var previousSave = shown?.Files.Read().Values.Where(s => s.Exists).Select(s => s.WrittenUtc).DefaultIfEmpty().Max();
         var mended = faults.Count > 0;
@@ -419,9 +422,9 @@ public sealed class LevelWatch : IDisposable
             verdict = null;
         }
 
-        if (solving is not null)
+        if (solving.Running)
         {
-            solveCancel?.Cancel();
+            solving.Cancel();
             note = new PanelSection("Stopped solving: the level changed. V solves it again.", [], PanelTone.Note);
         }
 
@@ -456,16 +459,10 @@ public sealed class LevelWatch : IDisposable
         Say($"{FaultHeading()}:", lines);
     }
 
-    private string FaultHeading()
-    {
-        var count = faults.Count == 1 ? "1 fault" : Invariant($"{faults.Count} faults");
-        return shown is null ? $"{faultScene} has {count}; nothing to show until it is mended"
-            : shown.SceneName != faultScene ? $"{faultScene} has {count}; {shown.SceneName} runs on"
-            : $"{faultScene} has {count}; the last good build runs on";
-    }
+    private string FaultHeading() => WatchPanelContents.FaultHeading(faults.Count, faultScene, shown?.SceneName, shown is not null);
 
     /// <summary>Puts a world in place of the shown one: the watch's input, panel and overlay, the camera where it was when asked.</summary>
-    private void Present(World next, WatchBuild? build, (Vector3 Position, Quaternion Rotation)? camera)
+    private void Present(World next, WatchBuild? build, CameraPose? camera)
     {
         if (replay is not null)
         {
@@ -476,11 +473,7 @@ public sealed class LevelWatch : IDisposable
         GameStarter.Reset();
         next.InputSource = input;
         next.CanPause = true;
-        if (camera is { } pose && next.FindObjectOfType<Camera>() is { } main)
-        {
-            main.Transform.Position = pose.Position;
-            main.Transform.Rotation = pose.Rotation;
-        }
+        camera?.ApplyTo(next);
 
         var old = world;
         world = next;
@@ -505,25 +498,17 @@ public sealed class LevelWatch : IDisposable
             return;
         }
 
-        verifyCancel?.Cancel();
-        var cancel = verifyCancel = new CancellationTokenSource();
         var relative = SolutionRelative(scene);
         var path = SolutionPath(scene);
         var display = setup.Disk.DisplayPath(relative);
         watcher.Watch(SolutionGroup, new Dictionary<string, FileStamp> { [relative] = FileStamp.Of(path) });
         verifyingFor = build;
-        verifying = Task.Run(() => SolutionCheck.Run(worlds, build.Index, scene, path, display, cancel.Token));
+        verifying.Start(cancel => SolutionCheck.Run(worlds, build.Index, scene, path, display, cancel));
     }
 
     private void TakeVerdict()
     {
-        if (verifying is not { IsCompleted: true } done)
-        {
-            return;
-        }
-
-        verifying = null;
-        if (done.IsCanceled || (done.Exception?.InnerException is OperationCanceledException))
+        if (verifying.TakeFinished() is not { } done || WatchJob<SolutionVerdict>.WasCancelled(done))
         {
             return;
         }
@@ -536,7 +521,7 @@ public sealed class LevelWatch : IDisposable
 
         verdictFor = shown;
         verdict = done.IsFaulted
-            ? new SolutionVerdict { Lines = [$"The stored solution of {SceneName} could not be played: {done.Exception!.InnerException?.Message}"] }
+            ? new SolutionVerdict { Lines = [$"The stored solution of {SceneName} could not be played: {WatchJob<SolutionVerdict>.FaultOf(done)}"] }
             : done.Result;
         overlay?.Destroy();
         overlay = FlightOverlay.Create(world, verdict, flightShown);
@@ -617,9 +602,9 @@ public sealed class LevelWatch : IDisposable
 
     private void StartSolve()
     {
-        if (solving is not null)
+        if (solving.Running)
         {
-            solveCancel?.Cancel();
+            solving.Cancel();
             Note($"Stopping the solve of {SceneName}.", []);
             return;
         }
@@ -630,28 +615,26 @@ public sealed class LevelWatch : IDisposable
             return;
         }
 
-        var cancel = solveCancel = new CancellationTokenSource();
         var path = SolutionPath(scene);
         var display = setup.Disk.DisplayPath(SolutionRelative(scene));
-        solving = Task.Run(() => LevelResolve.Run(worlds, build.Index, scene, path, display, cancel.Token));
+        solving.Start(cancel => LevelResolve.Run(worlds, build.Index, scene, path, display, cancel));
         Note($"Solving {scene} in the background (V stops)…", []);
     }
 
     private void TakeSolve()
     {
-        if (solving is not { IsCompleted: true } done)
+        if (solving.TakeFinished() is not { } done)
         {
             return;
         }
 
-        solving = null;
-        if (done.IsCanceled || done.Exception?.InnerException is OperationCanceledException)
+        if (WatchJob<IReadOnlyList<string>>.WasCancelled(done))
         {
             Note($"Stopped solving {SceneName}.", []);
         }
         else if (done.IsFaulted)
         {
-            Note($"Solving {SceneName} failed: {done.Exception!.InnerException?.Message}", []);
+            Note($"Solving {SceneName} failed: {WatchJob<IReadOnlyList<string>>.FaultOf(done)}", []);
         }
         else
         {
@@ -662,39 +645,13 @@ public sealed class LevelWatch : IDisposable
         RefreshPanel();
     }
 
-    private void StartCheck()
-    {
-        if (setup.CheckFolder is not { } check)
-        {
-            return;
-        }
-
-        if (checking is not null)
-        {
-            return;
-        }
-
-        checking = Task.Run(() =>
-        {
-            var text = new StringWriter();
-            var code = check(text);
-            return (code, (IReadOnlyList<string>)text.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries));
-        });
-        Say("Checking every file of the folder…");
-    }
-
     private void TakeCheck()
     {
-        if (checking is not { IsCompleted: true } done)
+        if (checking.TakeSection() is { } section)
         {
-            return;
+            checkSection = section;
+            RefreshPanel();
         }
-
-        checking = null;
-        var (code, lines) = done.IsFaulted ? (1, (IReadOnlyList<string>)[done.Exception!.InnerException?.Message ?? "the check stopped"]) : done.Result;
-        checkSection = new PanelSection(code == 0 ? "scene check: every file is fine" : "scene check found faults", lines, code == 0 ? PanelTone.Note : PanelTone.Fault);
-        Say(Invariant($"scene check (exit code {code}):"), lines);
-        RefreshPanel();
     }
 
     private void Note(string heading, IReadOnlyList<string> lines)
@@ -705,28 +662,8 @@ public sealed class LevelWatch : IDisposable
 
     private void RefreshPanel()
     {
-        var sections = new List<PanelSection>();
-        if (faults.Count > 0)
-        {
-            sections.Add(new PanelSection(FaultHeading(), faults, PanelTone.Fault));
-        }
-
-        if (verdict is { Wins: false } losing)
-        {
-            sections.Add(new PanelSection("Stored solution", losing.Lines, PanelTone.Warning));
-        }
-
-        if (note is not null)
-        {
-            sections.Add(note);
-        }
-
-        if (checkSection is not null)
-        {
-            sections.Add(checkSection);
-        }
-
-        var legend = legendShown ? $"WATCH  {SceneName}  ·  {SolutionState()}\n{WatchKeys.LegendLine}" : null;
+        var sections = WatchPanelContents.Sections(FaultHeading(), faults, verdict, note, checkSection);
+        var legend = legendShown ? WatchPanelContents.Legend(SceneName, verdict, verifying.Running) : null;
         if (!sections.SequenceEqual(Sections) || legend != panel.LegendShown)
         {
             pictureDue = true;
@@ -736,32 +673,9 @@ public sealed class LevelWatch : IDisposable
         panel.Show(sections, legend);
     }
 
-    private string SolutionState() => verdict switch
-    {
-        _ when verifying is not null => "playing the solution…",
-        null => "solution not played yet",
-        { Wins: true } => "solution wins",
-        { FailingTap: { } tap } => Invariant($"solution fails after tap {tap}"),
-        _ => "no solution",
-    };
+    private void Say(string line) => log.Say(line);
 
-    private void Say(string line) => output.WriteLine("Watch: " + line);
+    private void Say(string heading, IReadOnlyList<string> lines) => log.Say(heading, lines);
 
-    private void Say(string heading, IReadOnlyList<string> lines)
-    {
-        Say(heading);
-        foreach (var line in lines)
-        {
-            output.WriteLine(line);
-        }
-    }
-
-    private static (Vector3 Position, Quaternion Rotation)? CameraPose(World world) =>
-        world.FindObjectOfType<Camera>() is { } camera ? (camera.Transform.Position, camera.Transform.Rotation) : null;
-
-    /// <summary>Whether the level's files start the camera where they started it before (else the designer moved it, and the new place shows).</summary>
-    private static bool Near((Vector3 Position, Quaternion Rotation)? a, (Vector3 Position, Quaternion Rotation)? b) =>
-        a is { } x && b is { } y && Vector3.Distance(x.Position, y.Position) < 1e-4f && MathF.Abs(Quaternion.Dot(x.Rotation, y.Rotation)) > 1f - 1e-6f;
-
-    private static string Invariant(FormattableString text) => text.ToString(CultureInfo.InvariantCulture);
+    private static string Invariant(FormattableString text) => WatchLog.Invariant(text);
 }

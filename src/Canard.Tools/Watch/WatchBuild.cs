@@ -44,7 +44,7 @@ public sealed class WatchBuild
     public string? SceneName => Worlds is { } w && Index < w.Scenes.SceneCount ? w.Scenes.SceneName(Index) : null;
 
     /// <summary>Where the main camera of the level starts, as its files place it (before any frame ran).</summary>
-    public (System.Numerics.Vector3 Position, System.Numerics.Quaternion Rotation)? CameraStart { get; private set; }
+    internal CameraPose? CameraStart { get; private set; }
 
     /// <summary>
     /// Builds the level at <paramref name="index"/> from the files of <paramref name="disk"/> as they are now, into
@@ -79,13 +79,7 @@ public sealed class WatchBuild
             world = worlds.Shown();
             Screen.Of(world).SetSize(screen.Width, screen.Height);
             world.LoadSceneNow(index);
-            var build = new WatchBuild(index, files, worlds, world, [], clock.Elapsed);
-            if (world.FindObjectOfType<Camera>() is { } camera)
-            {
-                build.CameraStart = (camera.Transform.Position, camera.Transform.Rotation);
-            }
-
-            return build;
+            return new WatchBuild(index, files, worlds, world, [], clock.Elapsed) { CameraStart = CameraPose.Of(world) };
         }
         catch (Exception e) when (IsFromTheFiles(e))
         {

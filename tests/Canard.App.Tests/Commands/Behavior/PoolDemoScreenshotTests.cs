@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 /// The pool demo in the window, 7.7 s in: three cubes just handed out from the group hang on the spawner's grid, and
 /// the shapes handed out before them lie on the floor. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class PoolDemoScreenshotTests(VirtualDisplay display)
 {
     private static bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.G < 90 && c.B < 90;

@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Commands.Behavior;
 /// The real program draws the progress bar demos in the window; these tests look at the screenshots.
 /// Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class ProgressBarDemoScreenshotTests(VirtualDisplay display)
 {
     private static bool Green((byte R, byte G, byte B) c) => c.G > 170 && c.R < 120 && c.B < 130;

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Commands.Behavior;
 
 /// <summary>The window's frame count without a screenshot and its once-a-second frame statistics.</summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class WindowFramesTests(VirtualDisplay display)
 {
     [WindowFact]

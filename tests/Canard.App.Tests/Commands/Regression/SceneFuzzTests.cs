@@ -30,7 +30,9 @@ public class SceneFuzzTests
         }
 
         var verdicts = new (bool Refused, string? Problem)[Mutants];
-        Parallel.For(0, Mutants, i => verdicts[i] = Judge(mutants[i].File, mutants[i].Text));
+        // Half the cores: the tests running beside this one read their programs' output on pool threads too.
+        var half = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, Environment.ProcessorCount / 2) };
+        Parallel.For(0, Mutants, half, i => verdicts[i] = Judge(mutants[i].File, mutants[i].Text));
         var problems = Enumerable.Range(0, Mutants)
             .Where(i => verdicts[i].Problem is not null)
             .Select(i => $"mutant {i} of {mutants[i].File} ({mutants[i].What}): {verdicts[i].Problem}")

@@ -6,7 +6,7 @@ namespace Canard.App.Tests.Drawing.Behavior;
 /// The animal showcase in the window: the red wall on the left, the red field in the middle, the boat at the top
 /// right, the start cannon at the bottom. Regions are fractions of the 540 × 960 picture.
 /// </summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class AnimalShowcaseScreenshotTests(VirtualDisplay display)
 {
     private static bool Red((byte R, byte G, byte B) c) => c.R > 130 && c.R > 2 * c.G && c.R > 2 * c.B;

@@ -7,7 +7,7 @@ namespace Canard.App.Tests.Input.Behavior;
 /// arrives: each still counts, once; Enter presses PLAY, and the pause menu's QUIT ends the program cleanly. PLAY sits at the
 /// bottom middle of the 540 × 960 window.
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(InputWindowCollection.Name)]
 public class QuickInputWindowTests(VirtualDisplay display)
 {
     [WindowTheory]

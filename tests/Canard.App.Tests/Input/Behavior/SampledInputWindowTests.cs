@@ -9,7 +9,7 @@ namespace Canard.App.Tests.Input.Behavior;
 /// level shell alone, without cannons, keeps play on, so every tap after PLAY is counted (as the build's only
 /// scene it is no level, which would need a start cannon and a finish).
 /// </summary>
-[Collection(WindowCollection.Name)]
+[Collection(InputWindowCollection.Name)]
 public class SampledInputWindowTests(VirtualDisplay display)
 {
     [WindowFact]

@@ -2,8 +2,11 @@ using Canard.App.Tests.Support;
 
 namespace Canard.App.Tests.Levels.Behavior;
 
-/// <summary>The shipped program, replaying each level's stored schedule headless, ends with the win's lines.</summary>
-public sealed class LevelSolutionRunTests
+/// <summary>
+/// The shipped program, replaying each level's stored schedule headless, ends with the win's lines. The levels are
+/// handed one after another to one <c>canard runs</c>, which ends each as a program started for it would.
+/// </summary>
+public sealed class LevelSolutionRunTests(HeadlessRuns headless) : IClassFixture<HeadlessRuns>
 {
     /// <summary>Every level of the shipped build, with its build index.</summary>
     public static TheoryData<int, string> ShippedLevels()
@@ -31,7 +34,7 @@ public sealed class LevelSolutionRunTests
         var taps = Path.Combine(AppContext.BaseDirectory, "assets", "solutions", level + ".json");
 
         using var events = new EventFile();
-        var run = ProgramRun.Start(null, "--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--taps", taps, "--events", events.Path, "--log-format", "plain");
+        var run = headless.Runs.Run("--headless", "--scene", scene.ToString(System.Globalization.CultureInfo.InvariantCulture), "--taps", taps, "--events", events.Path, "--log-format", "plain");
 
         Assert.True(run.ExitCode == 0, run.Error);
         Assert.Equal(["finished", "won"], events.Names.Where(n => n is "finished" or "won" or "lost"));

@@ -26,12 +26,15 @@ public class PauseMenuWindowTests(VirtualDisplay display)
         run.Send("key", "--window", "%1", "Return");
         run.WaitForLine("OnStartGame trigerred", 5);
         Thread.Sleep(300);
-        run.Send("key", "--window", "%1", "space");
-        run.WaitForLine("OnMove trigerred", 5);
-        run.Send("key", "--window", "%1", "Escape");
+        // Escape a quarter second into the flight, timed by xdotool itself rather than by when this test reads the
+        // program's lines (which a busy machine may hand it late).
+        run.Send("key", "--window", "%1", "space", "sleep", "0.25", "key", "--window", "%1", "Escape");
         run.WaitForLine("Game paused", 5);
         int GameLines() => run.Lines.Count(l => !l.StartsWith("stderr:", StringComparison.Ordinal));
         var paused = GameLines();
+        var lines = run.Lines.ToList();
+        var moved = lines.IndexOf("OnMove trigerred");
+        Assert.True(moved >= 0 && moved < lines.IndexOf("Game paused"), "the duck was flying when the game paused");
 
         // Unpaused, the duck is in the boat within about a second; paused, nothing at all happens for two.
         Thread.Sleep(2000);

@@ -10,7 +10,7 @@ namespace Canard.App.Tests.RenderCheck.Behavior;
 /// Solid shapes cast shadows.
 /// Regions are fractions of the picture, so they hold at any 9:16 window size.
 /// </summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class RenderCheckScreenshotTests(VirtualDisplay display)
 {
     private static bool Red((byte R, byte G, byte B) c) => c.R > 60 && c.R > 2 * c.G && c.R > 2 * c.B;

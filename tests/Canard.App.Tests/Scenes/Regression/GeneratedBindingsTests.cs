@@ -1,5 +1,6 @@
 using System.Reflection;
 using Canard.App.Scenes;
+using Canard.App.Tests.Support;
 using Canard.Engine.Bindings;
 using Canard.Engine.Core;
 using Canard.Engine.Physics;
@@ -16,19 +17,8 @@ public class GeneratedBindingsTests
 {
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
-    public static TheoryData<string> RegisteredTypes()
-    {
-        var data = new TheoryData<string>();
-        foreach (var type in ComponentTypes.CreateRegistry().Components.Types.OrderBy(t => t.FullName, StringComparer.Ordinal))
-        {
-            data.Add(type.FullName!);
-        }
-
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(RegisteredTypes))]
+    [MemberData(nameof(RegisteredComponentTypes.Names), MemberType = typeof(RegisteredComponentTypes))]
     public void Binding_EveryRegisteredType_AgreesWithTheCompiledClass(string fullName)
     {
         var type = ComponentTypes.CreateRegistry().Components.Types.Single(t => t.FullName == fullName);

@@ -8,7 +8,7 @@ namespace Canard.App.Tests.UI.Behavior;
 /// Regions are fractions of the picture: the canvas scales from its 1080 × 1920 reference, so the same
 /// fractions hold at every 9:16 window size.
 /// </summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class UICheckScreenshotTests(VirtualDisplay display)
 {
     private static bool Panel((byte R, byte G, byte B) c) => c.R < 50 && c.G < 60 && c.B is > 40 and < 110;

@@ -3,7 +3,7 @@ using Canard.App.Tests.Support;
 namespace Canard.App.Tests.Window.Behavior;
 
 /// <summary>The display's shared window takes runs of any size one after another, each drawn at its own size.</summary>
-[Collection(PictureCollection.Name)]
+[Collection(DemoPictureCollection.Name)]
 public class SharedWindowTests(VirtualDisplay display)
 {
     [WindowFact]

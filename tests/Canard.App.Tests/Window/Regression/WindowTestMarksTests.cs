@@ -9,10 +9,16 @@ public class WindowTestMarksTests
     [Fact]
     public void WindowCollectionTests_AllSkipWithoutADisplay()
     {
-        var windowClasses = typeof(WindowTestsNeeds).Assembly.GetTypes()
+        // The window lanes are the collections that share a display.
+        var types = typeof(WindowTestsNeeds).Assembly.GetTypes();
+        var lanes = types
+            .Where(t => typeof(ICollectionFixture<VirtualDisplay>).IsAssignableFrom(t))
+            .Select(t => (string)t.GetCustomAttributesData().Single(a => a.AttributeType == typeof(CollectionDefinitionAttribute)).ConstructorArguments[0].Value!)
+            .ToHashSet();
+        var windowClasses = types
             .Where(t => t.GetCustomAttributesData().Any(a => a.AttributeType == typeof(CollectionAttribute) &&
                                                              a.ConstructorArguments.Count == 1 &&
-                                                             a.ConstructorArguments[0].Value is WindowCollection.Name or PictureCollection.Name or AloneWindowCollection.Name))
+                                                             a.ConstructorArguments[0].Value is string name && lanes.Contains(name)))
             .ToList();
         var unmarked = windowClasses
             .SelectMany(t => t.GetMethods())
@@ -20,6 +26,7 @@ public class WindowTestMarksTests
             .Select(m => $"{m.DeclaringType!.Name}.{m.Name}")
             .ToList();
 
+        Assert.Superset(new HashSet<string> { PictureCollection.Name, DemoPictureCollection.Name, WindowCollection.Name, InputWindowCollection.Name, AloneWindowCollection.Name }, lanes);
         Assert.NotEmpty(windowClasses);
         Assert.Empty(unmarked);
     }
