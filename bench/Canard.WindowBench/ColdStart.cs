@@ -1,13 +1,14 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
+using Canard.Engine.Raylib.Window;
 
 namespace Canard.WindowBench;
 
 /// <summary>
 /// Program start to the first frame of level 1 drawn (the process asked for one frame and then closes), beside a
-/// bare Raylib-cs program that opens the same 540 × 960 window and draws one frame. Runs the three in turn, so
-/// load from elsewhere on the machine falls on all alike: the bare program, the game as built, the game as
-/// published (ReadyToRun) and as published native (ahead-of-time compiled; needs clang). Reports the median wall
+/// bare Raylib-cs program that opens the same 540 × 960 window with the same flags and draws one frame. Runs them
+/// in turn, so load from elsewhere on the machine falls on all alike: the bare program, the game as built, the game
+/// as published (ReadyToRun) and as published native (ahead-of-time compiled; needs clang). Reports the median wall
 /// time of each and the ratios to the bare program.
 /// </summary>
 public static class ColdStart
@@ -31,10 +32,15 @@ public static class ColdStart
 
         var home = Directory.CreateTempSubdirectory("canard-cold-start-home-").FullName;
         var exe = OperatingSystem.IsWindows() ? ".exe" : "";
+        // The bare window asks for what the game's window asks for here: no multisampling on a software renderer.
+        // The connection that asked stays open until the runs are done: an X server that resets when its last
+        // client leaves (Xvfb) would otherwise reset after every run, and the next program would wait for that in
+        // its first connection, as no desktop makes it wait.
+        string[] bareArgs = SoftwareRendering.Likely() ? ["--no-msaa"] : [];
         var programs = new (string Name, string Path, string[] Args)[]
         {
-            ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), []),
-            ("bare window, native", Path.Combine(bareNative, "Canard.BareWindow" + exe), []),
+            ("bare Raylib-cs window", Path.Combine(bareProject, "bin", "Release", "net10.0", "Canard.BareWindow" + exe), bareArgs),
+            ("bare window, native", Path.Combine(bareNative, "Canard.BareWindow" + exe), bareArgs),
             ("canard, dotnet build", Path.Combine(app, "bin", "Release", "net10.0", "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
             ("canard, published (R2R)", Path.Combine(published, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
             ("canard, published (native)", Path.Combine(native, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
@@ -71,6 +77,7 @@ public static class ColdStart
             Console.WriteLine($"{programs[p].Name,-26}: {median * 1000,7:F0} ms{ratio}");
         }
 
+        SoftwareRendering.ReleaseProbe();
         Directory.Delete(published, recursive: true);
         Directory.Delete(native, recursive: true);
         Directory.Delete(bareNative, recursive: true);

@@ -5,7 +5,10 @@ namespace Canard.App.Sessions;
 /// <summary>A session with its start scene loaded, or the exit code after writing what went wrong.</summary>
 public sealed record StartedSession(GameSession? Session, int ExitCode)
 {
-    /// <summary>Builds the session and loads its start scene; with <paramref name="screenSize"/>, the screen takes that size first.</summary>
+    /// <summary>
+    /// Builds the session and loads its start scene. With <paramref name="screenSize"/> (the window still opening),
+    /// the screen takes that size: the scene loads meanwhile and whatever reads the size waits for it.
+    /// </summary>
     public static StartedSession Load(SessionOptions options, Task<(int Width, int Height)>? screenSize = null)
     {
         var session = GameSession.Create(options);
@@ -14,14 +17,12 @@ public sealed record StartedSession(GameSession? Session, int ExitCode)
             return new StartedSession(null, 1);
         }
 
-        var code = session.CheckStartScene();
-        if (code == 0 && screenSize is not null)
+        if (screenSize is not null)
         {
-            var (width, height) = screenSize.GetAwaiter().GetResult();
-            Screen.Of(session.World).SetSize(width, height);
+            Screen.Of(session.World).SizeWhenKnown(screenSize);
         }
 
-        code = code != 0 ? code : session.LoadStartScene();
+        var code = session.LoadStartScene();
         if (code != 0)
         {
             session.Dispose();

@@ -1,4 +1,3 @@
-using Canard.Engine.Audio;
 using Canard.Engine.Raylib.Window;
 using Canard.Game.Sound;
 
@@ -9,19 +8,12 @@ public static class WindowPlay
 {
     public static int Run(SessionOptions options, WindowOptions window)
     {
-        // The world is built on a worker while this thread opens the window (only the main thread may): the two
-        // take about as long, so the first frame comes sooner. The first scene waits for the window's size, so
-        // what it fits at load (the field of view) sees the window's shape. The sounds are made on the side.
-        var sounds = Task.Run(GameSounds.Create);
+        // Opening the window takes longest, and only the main thread may: the world is built and its first scene
+        // loaded on a worker meanwhile. The audio device opens and the sounds are made once the window is there,
+        // and the first frames do not wait for them. What the first scene fits at load (the field of view) waits
+        // for the window's size, so it sees the window's shape.
         var windowSize = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
         var loading = Task.Run(() => StartedSession.Load(options, windowSize.Task));
-        return WindowRunner.Run(window, loading, windowSize, window.KeepPlacement, world =>
-        {
-            var bank = AudioSystem.Of(world).Bank;
-            foreach (var clip in sounds.GetAwaiter().GetResult())
-            {
-                bank[clip.Name] = clip;
-            }
-        });
+        return WindowRunner.Run(window, loading, windowSize, window.KeepPlacement, sounds: GameSounds.Create);
     }
 }

@@ -1,3 +1,4 @@
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Raylib.Window;
 using Canard.Engine.Scenes;
@@ -12,8 +13,15 @@ public static class WindowRunner
     /// through <paramref name="windowSize"/> (the asked-for size when no window opens), then runs it. A fault in the
     /// scenes is reported before a missing display, as when the scenes were loaded first. A player's window can be
     /// paused (a screenshot's cannot); with <paramref name="keepPlacement"/> its placement is stored when it closes.
+    /// With <paramref name="sounds"/> (what makes the game's sounds), the audio device opens and loads them beside the window.
     /// </summary>
-    public static int Run(WindowOptions options, Task<StartedSession> loading, TaskCompletionSource<(int Width, int Height)> windowSize, bool keepPlacement = false, Action<World>? beforeRun = null)
+    public static int Run(
+        WindowOptions options,
+        Task<StartedSession> loading,
+        TaskCompletionSource<(int Width, int Height)> windowSize,
+        bool keepPlacement = false,
+        Action<World>? beforeRun = null,
+        Func<IReadOnlyList<SoundClip>>? sounds = null)
     {
         RaylibWindow? window = null;
         WindowException? noWindow = null;
@@ -21,7 +29,7 @@ public static class WindowRunner
         {
             try
             {
-                window = RaylibWindow.Open(options);
+                window = RaylibWindow.Open(options, sounds, (width, height) => windowSize.TrySetResult((width, height)));
             }
             catch (WindowException e)
             {

@@ -23,9 +23,9 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
     private readonly List<Music> streaming = new();
     private bool open = true;
 
-    private RaylibAudio(AudioSystem audio)
+    private RaylibAudio(IEnumerable<SoundClip> clips)
     {
-        foreach (var clip in audio.Bank.Values)
+        foreach (var clip in clips)
         {
             var wav = WavFile.Encode(clip);
             if (clip.Loop)
@@ -39,25 +39,63 @@ public sealed unsafe class RaylibAudio : IAudioSink, IDisposable
         }
     }
 
-    /// <summary>Opens the audio device and makes it the world's sink; null (after one log line) when there is none.</summary>
-    public static RaylibAudio? Attach(World world)
+    /// <summary>Opens the audio device and makes it the world's sink, with the world's sound bank; null (after one log line) when there is none.</summary>
+    public static RaylibAudio? Attach(World world) => AttachTo(world, Open(AudioSystem.Of(world).Bank.Values));
+
+    /// <summary>
+    /// Opens the audio device on a worker thread, then makes the sounds with <paramref name="clips"/> and loads them
+    /// into it, while the calling thread goes on (draws). The result is null, and no sound is made, when there is no
+    /// device.
+    /// </summary>
+    public static Task<RaylibAudio?> OpenOnTheSide(Func<IReadOnlyList<SoundClip>> clips)
     {
-        QuietAlsa.Apply();
-        // Raylib reports a missing device in lines of its own; the log line below says it once.
-        RL.SetTraceLogLevel(TraceLogLevel.None);
-        RL.InitAudioDevice();
-        RL.SetTraceLogLevel(TraceLogLevel.Warning);
-        var audio = AudioSystem.Of(world);
-        if (!RL.IsAudioDeviceReady())
+        QuietDeviceLines.Install();
+        return Task.Run(() =>
+        {
+            if (!OpenDevice())
+            {
+                return null;
+            }
+
+            try
+            {
+                return new RaylibAudio(clips());
+            }
+            catch
+            {
+                RL.CloseAudioDevice();
+                throw;
+            }
+        });
+    }
+
+    /// <summary>Makes <paramref name="audio"/> the world's sink; without one, writes the one log line and the game plays on silently.</summary>
+    public static RaylibAudio? AttachTo(World world, RaylibAudio? audio)
+    {
+        var system = AudioSystem.Of(world);
+        if (audio is null)
         {
             world.Log.Warning(NoDeviceLine);
-            audio.Sink = NullAudioSink.Instance;
+            system.Sink = NullAudioSink.Instance;
             return null;
         }
 
-        var sink = new RaylibAudio(audio);
-        audio.Sink = sink;
-        return sink;
+        system.Sink = audio;
+        return audio;
+    }
+
+    private static RaylibAudio? Open(IEnumerable<SoundClip> clips) => OpenDevice() ? new RaylibAudio(clips) : null;
+
+    private static bool OpenDevice()
+    {
+        QuietAlsa.Apply();
+        // Raylib reports a missing device in lines of its own; the game's log line says it once.
+        using (QuietDeviceLines.Hold())
+        {
+            RL.InitAudioDevice();
+        }
+
+        return RL.IsAudioDeviceReady();
     }
 
     public void Play(SoundCue cue)

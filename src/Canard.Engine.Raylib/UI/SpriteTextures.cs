@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Canard.Engine.Raylib.UI;
 
 /// <summary>
-/// The GPU textures of picture sprites, each loaded once (mipmapped, smooth) when first drawn. A sprite read again
+/// The GPU textures of picture sprites, each loaded once (mipmapped, smooth) when first needed. A sprite read again
 /// for a new world (a level built again from its files) loads its file again when the file was written since, so
 /// an edited picture shows.
 /// </summary>
@@ -42,17 +42,34 @@ internal sealed class SpriteTextures : IDisposable
         }
 
         var stamp = WrittenAt(path);
-        var texture = RL.LoadTexture(path);
-        Texture2D? result = null;
-        if (RL.IsTextureValid(texture))
+        var texture = Load(path);
+        textures[path] = (sprite, texture, stamp);
+        return texture;
+    }
+
+    /// <summary>
+    /// The picture with its mipmaps made from the image in memory and sent along: asked to make them itself, a
+    /// software renderer first builds shaders of its own for it, a stall of tens of milliseconds in the frame that
+    /// first shows a picture (or, with the UI prepared at a scene load, in the very first frame).
+    /// </summary>
+    private static Texture2D? Load(string path)
+    {
+        var image = RL.LoadImage(path);
+        if (!RL.IsImageValid(image))
         {
-            RL.GenTextureMipmaps(ref texture);
-            RL.SetTextureFilter(texture, TextureFilter.Trilinear);
-            result = texture;
+            return null;
         }
 
-        textures[path] = (sprite, result, stamp);
-        return result;
+        RL.ImageMipmaps(ref image);
+        var texture = RL.LoadTextureFromImage(image);
+        RL.UnloadImage(image);
+        if (!RL.IsTextureValid(texture))
+        {
+            return null;
+        }
+
+        RL.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
     }
 
     public void Dispose()

@@ -9,7 +9,8 @@ namespace Canard.Engine.Raylib.UI;
 /// Glyphs are rasterised at the size they are drawn, rounded up to a step of √2 and loaded the first time a size
 /// needs them, so no text is drawn from an atlas more than 1.4 times its size (crisp without mipmaps) and start-up
 /// pays only for the sizes on screen. Atlases hold the ASCII letters until a text needs more; then each is loaded
-/// again with Latin-1, Cyrillic and a few symbols.
+/// again with Latin-1, Cyrillic and a few symbols. The ASCII atlases of the usual sizes may come rasterised ahead
+/// (<see cref="GlyphAtlases"/>): the first use of one then only sends it to the GPU.
 /// </summary>
 internal sealed class UIFont : IDisposable
 {
@@ -17,6 +18,10 @@ internal sealed class UIFont : IDisposable
 
     private const int SmallestSize = 16;
     private const int LargestSize = 256;
+
+    // Texts in a window of the default size are drawn up to about this size; larger atlases cost more to make ahead
+    // of need than they save where they are never used.
+    private const int LargestPrepared = 128;
     private static readonly int[] StepSizes = Steps();
 
     // Where distributions put the file: Debian and Ubuntu, Fedora, Arch, then per-user folders and other systems.
@@ -37,14 +42,20 @@ internal sealed class UIFont : IDisposable
     private readonly int[] ascii = AsciiCodepoints();
     private readonly int[] all = Codepoints();
     private readonly Font builtIn;
+    private GlyphAtlases? prepared;
     private bool allLetters;
     private string? lastChecked;
 
-    public UIFont()
+    /// <param name="prepared">ASCII atlases rasterised ahead, from the same file this font finds; the font owns them.</param>
+    public UIFont(GlyphAtlases? prepared = null)
     {
-        FilePath = FindFile();
+        FilePath = prepared is not null ? prepared.FilePath : FindFile();
+        this.prepared = prepared;
         builtIn = RL.GetFontDefault();
     }
+
+    /// <summary>The sizes whose ASCII atlases are worth rasterising ahead, smallest first.</summary>
+    internal static IReadOnlyList<int> PreparedSizes => StepSizes.Where(s => s <= LargestPrepared).ToArray();
 
     /// <summary>The TTF file in use, or null for the built-in font.</summary>
     public string? FilePath { get; }
@@ -99,7 +110,7 @@ internal sealed class UIFont : IDisposable
         }
 
         var codepoints = allLetters ? all : ascii;
-        font = RL.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
+        font = !allLetters && prepared?.Take(StepSizes[step]) is { } atlas ? atlas.Upload() : RL.LoadFontEx(FilePath, StepSizes[step], codepoints, codepoints.Length);
         if (!RL.IsFontValid(font) || font.Texture.Id == 0)
         {
             font = builtIn;
@@ -139,6 +150,8 @@ internal sealed class UIFont : IDisposable
 
     public void Dispose()
     {
+        prepared?.Dispose();
+        prepared = null;
         for (var i = 0; i < loaded.Length; i++)
         {
             if (loaded[i] is { } font && font.Texture.Id != builtIn.Texture.Id)
@@ -170,7 +183,7 @@ internal sealed class UIFont : IDisposable
         return null;
     }
 
-    private static int[] AsciiCodepoints() => Enumerable.Range(32, 126 - 32 + 1).ToArray();
+    internal static int[] AsciiCodepoints() => Enumerable.Range(32, 126 - 32 + 1).ToArray();
 
     private static int[] Codepoints()
     {

@@ -21,12 +21,18 @@ public sealed class UIPass : IDrawPass
     private const int RoundSegments = 12;
     private static readonly EngineColor ButtonEdgeShade = new(0.72f, 0.72f, 0.78f, 1f);
 
-    private readonly UIFont font = new();
+    private readonly UIFont font;
     private readonly SpriteTextures textures = new();
     private readonly string[] singleLine = new string[1];
     private readonly Dictionary<Key, string> keyNames = new();
     private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
     private Scene? preparedFor;
+
+    /// <param name="glyphs">The typeface's atlases rasterised ahead (the pass owns them), or null to load each when first drawn.</param>
+    public UIPass(GlyphAtlases? glyphs = null)
+    {
+        font = new UIFont(glyphs);
+    }
 
     public int Order => 100;
 

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using Canard.Engine.Audio;
 using Canard.Engine.Core;
 using Canard.Engine.Raylib.Audio;
 using Canard.Engine.Raylib.Drawing;
 using Canard.Engine.Raylib.Input;
+using Canard.Engine.Raylib.UI;
 using Canard.Engine.Rendering;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -35,13 +37,14 @@ public sealed class RaylibWindow : IDisposable
     private FrameStats? stats;
     private double frameBudget;
     private RaylibInput? input;
+    private Task<RaylibAudio?>? openingAudio;
     private double nextFrameAt;
     private Scene? lastScene;
     private bool lastFrame;
     private bool open;
     private WindowPlacement windowed;
 
-    private RaylibWindow(WindowOptions options)
+    private RaylibWindow(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds, Action<int, int>? sized)
     {
         Options = options;
         // Raylib crashes the process when it finds no display, instead of failing the call; look first.
@@ -52,26 +55,36 @@ public sealed class RaylibWindow : IDisposable
         }
 
         RL.SetTraceLogLevel(TraceLogLevel.Warning);
+        // The UI's letters are rasterised on a worker while the window opens; the first frame only sends them to the GPU.
+        var glyphs = GlyphAtlases.Prepare();
+
         // Multisampled where a GPU draws; a software renderer would only pay for the samples (SoftwareRendering).
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         RL.SetConfigFlags(SoftwareRendering.Likely() ? flags : flags | ConfigFlags.Msaa4xHint);
         RL.InitWindow(options.Width, options.Height, options.Title);
+        SoftwareRendering.ReleaseProbe();
         if (!RL.IsWindowReady())
         {
+            glyphs.Dispose();
             throw new WindowException(NoDisplay);
         }
 
+        // The audio device opens and the sounds are made on a worker from here on, beside the drawing set-up and the
+        // first frames. Started while the window was still opening, both slowed the opening down more than they took.
+        openingAudio = OpenAudio(options, sounds);
         open = true;
         DrawCounts.Attach();
         RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
         RL.SetExitKey(KeyboardKey.Null);
         Restore(options);
+        TellSize(sized);
+
         quality = RenderQuality.ForThisRenderer();
         // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
         // virtual screen ignores vsync. Fixed-step runs go as fast as they can.
         RL.SetTargetFPS(0);
-        passes = DrawPasses.CreateAll(quality);
+        passes = DrawPasses.CreateAll(quality, glyphs);
         Begin(options, reused: false);
     }
 
@@ -143,14 +156,22 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>What the last frame asked of the GPU.</summary>
     public FrameCounts LastCounts { get; private set; }
 
-    /// <summary>Opens the window for a run, or takes the one kept open across runs and sets it up for this one.</summary>
-    public static RaylibWindow Open(WindowOptions options)
+    /// <summary>
+    /// Opens the window for a run, or takes the one kept open across runs and sets it up for this one. With
+    /// <paramref name="sounds"/>, the audio device opens on a worker once the window is there, and that worker makes
+    /// the sounds and loads them, for <see cref="Run"/> to play the world's sounds through as soon as they are ready
+    /// (without, <see cref="Run"/> opens the device itself with the world's sound bank).
+    /// <paramref name="sized"/> hears the drawable's size as soon as the window has it, before the drawing is set up.
+    /// </summary>
+    public static RaylibWindow Open(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null)
     {
         if (kept is not null)
         {
             if (kept.open && !RL.WindowShouldClose())
             {
+                kept.openingAudio = OpenAudio(options, sounds);
                 kept.Begin(options, reused: true);
+                kept.TellSize(sized);
                 return kept;
             }
 
@@ -159,7 +180,7 @@ public sealed class RaylibWindow : IDisposable
             kept = null;
         }
 
-        var window = new RaylibWindow(options);
+        var window = new RaylibWindow(options, sounds, sized);
         if (keepOpen)
         {
             kept = window;
@@ -222,13 +243,38 @@ public sealed class RaylibWindow : IDisposable
         using var input = new RaylibInput();
         world.InputSource = input;
         this.input = input;
-        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to.
-        using var audio = Options.FixedFrameTime > 0f ? null : RaylibAudio.Attach(world);
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. Audio still opening
+        // beside the window is not waited for: the world plays into no sink until it is there (loops asked for
+        // meanwhile start then; a sound cued before is not heard).
+        RaylibAudio? audio = null;
+        if (Options.FixedFrameTime <= 0f && openingAudio is null)
+        {
+            audio = RaylibAudio.Attach(world);
+        }
+
+        try
+        {
+            var code = RunFrames(world, ref audio);
+            // A run that ended before its audio opened still says once when there is no device.
+            audio ??= TakeOpenedAudio(world, wait: true);
+            return code;
+        }
+        finally
+        {
+            audio?.Dispose();
+            CloseAudio();
+            this.input = null;
+        }
+    }
+
+    private int RunFrames(World world, ref RaylibAudio? audio)
+    {
         var frames = 0;
         var dt = Options.FixedFrameTime > 0f ? Options.FixedFrameTime : 1f / 60f;
         var frameStart = clock.Elapsed.TotalSeconds;
         while (!CloseRequested && !world.QuitRequested)
         {
+            audio ??= TakeOpenedAudio(world, wait: false);
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
             lastFrame = last;
@@ -244,7 +290,6 @@ public sealed class RaylibWindow : IDisposable
             frameStart = now;
         }
 
-        this.input = null;
         return 0;
     }
 
@@ -324,6 +369,58 @@ public sealed class RaylibWindow : IDisposable
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
         stats?.Add(LastFrame, LastCounts, end / 1000.0, quality, governor?.Look);
         WaitForTurn();
+    }
+
+    private void TellSize(Action<int, int>? sized)
+    {
+        if (sized is not null)
+        {
+            var (width, height) = DrawableSize;
+            sized(width, height);
+        }
+    }
+
+    private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds) =>
+        sounds is not null && options.FixedFrameTime <= 0f ? RaylibAudio.OpenOnTheSide(sounds) : null;
+
+    /// <summary>
+    /// Makes the audio that opened beside the window the world's sink, once it has opened (or, with
+    /// <paramref name="wait"/>, after waiting for it); null while it is still opening, when none was opening, or when
+    /// there is no device. The caller owns it.
+    /// </summary>
+    private RaylibAudio? TakeOpenedAudio(World world, bool wait)
+    {
+        if (openingAudio is not { } opening || (!wait && !opening.IsCompleted))
+        {
+            return null;
+        }
+
+        openingAudio = null;
+        return RaylibAudio.AttachTo(world, opening.GetAwaiter().GetResult());
+    }
+
+    /// <summary>Closes audio that opened beside the window and was never played through.</summary>
+    private void CloseAudio()
+    {
+        if (openingAudio is not { } opening)
+        {
+            return;
+        }
+
+        openingAudio = null;
+        try
+        {
+            opening.Wait();
+        }
+        catch (AggregateException)
+        {
+            // It failed to open: nothing to close.
+        }
+
+        if (opening.IsCompletedSuccessfully)
+        {
+            opening.Result?.Dispose();
+        }
     }
 
     private void FollowWindowKeys()
@@ -442,6 +539,8 @@ public sealed class RaylibWindow : IDisposable
     {
         if (ReferenceEquals(this, kept) && keepOpen)
         {
+            // The run's own audio ends with it.
+            CloseAudio();
             input = null;
             return;
         }
@@ -456,6 +555,7 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
 
+        CloseAudio();
         foreach (var p in passes)
         {
             p.Dispose();

@@ -8,11 +8,17 @@ namespace Canard.Engine.Raylib.Window;
 /// VNC and remote X servers). Such a renderer reports multisampled windows yet draws their edges hard while paying
 /// for every sample, so the window asks for multisampling only where a GPU draws.
 /// </summary>
-internal static class SoftwareRendering
+public static class SoftwareRendering
 {
     private const string LibX11 = "libX11.so.6";
 
-    public static bool Likely() => Likely(Environment.GetEnvironmentVariable, XServerLacksDirectRendering);
+    // The connection the X server was asked on, kept until the window has its own (ReleaseProbe). An X server that
+    // resets when its last client leaves (Xvfb does unless told -noreset) would otherwise reset just as the window
+    // connects; GL then came up without its functions and the window crashed in its first GL call (often, on a
+    // busy machine).
+    private static IntPtr probe;
+
+    public static bool Likely() => Likely(Environment.GetEnvironmentVariable, () => XServerLacksDirectRendering());
 
     /// <summary>The rule itself, for any environment and X server.</summary>
     public static bool Likely(Func<string, string?> variable, Func<bool> xServerLacksDirectRendering)
@@ -33,23 +39,40 @@ internal static class SoftwareRendering
                string.IsNullOrEmpty(variable("WAYLAND_DISPLAY")) && xServerLacksDirectRendering();
     }
 
-    private static bool XServerLacksDirectRendering()
+    /// <summary>Whether a connection asked on by <see cref="Likely()"/> is still open.</summary>
+    internal static bool HoldsProbe => probe != IntPtr.Zero;
+
+    /// <summary>Asks the X server of <paramref name="displayName"/> (null: the DISPLAY variable's) whether it hands out the GPU.</summary>
+    internal static bool XServerLacksDirectRendering(string? displayName = null)
     {
         try
         {
-            var display = XOpenDisplay(IntPtr.Zero);
+            var name = displayName is null ? IntPtr.Zero : Marshal.StringToHGlobalAnsi(displayName);
+            var display = XOpenDisplay(name);
+            Marshal.FreeHGlobal(name);
             if (display == IntPtr.Zero)
             {
                 return false;
             }
 
             var direct = XQueryExtension(display, "DRI3", out _, out _, out _) != 0 || XQueryExtension(display, "DRI2", out _, out _, out _) != 0;
-            _ = XCloseDisplay(display);
+            ReleaseProbe();
+            probe = display;
             return !direct;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
             return false;
+        }
+    }
+
+    /// <summary>Closes the connection <see cref="Likely()"/> asked the X server on; call it once the window is open.</summary>
+    public static void ReleaseProbe()
+    {
+        if (probe != IntPtr.Zero)
+        {
+            _ = XCloseDisplay(probe);
+            probe = IntPtr.Zero;
         }
     }
 

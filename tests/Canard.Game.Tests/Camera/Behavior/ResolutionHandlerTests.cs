@@ -30,6 +30,27 @@ public class ResolutionHandlerTests
     }
 
     [Fact]
+    public async Task Creation_WhileTheWindowOpens_FitsTheWindowsShape()
+    {
+        var t = new TestWorld();
+        var window = new TaskCompletionSource<(int Width, int Height)>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Screen.Of(t.World).SizeWhenKnown(window.Task);
+        var built = Task.Run(() =>
+        {
+            using (t.World.BeginBuild())
+            {
+                var cameraObject = t.World.CreateObject("Main Camera");
+                cameraObject.AddComponent<Canard.Engine.Rendering.Camera>().fieldOfView = 30f;
+                cameraObject.AddComponent<ResolutionHandler>();
+            }
+        });
+        window.SetResult((1080, 2340));
+        await built;
+
+        Assert.Equal(55f, Canard.Engine.Rendering.Camera.Main(t.World)!.fieldOfView);
+    }
+
+    [Fact]
     public void LaterScreenChange_IsNotFollowed()
     {
         var t = new TestWorld();
