@@ -9,9 +9,11 @@ namespace Canard.Engine.Raylib.Window;
 /// to fit: from what that step was seen to cost more than the one below when it was climbed to on the current level,
 /// or, not yet seen, from what it usually costs more. Not judged: the first second after a scene load (building the
 /// scene, first uploads) and the first frames after a change of look (new textures). A look that held a while and
-/// then ran late (a burst of particles, the machine busy elsewhere) climbs back as soon as it fits again; one that
-/// ran late as soon as it was tried is tried again only after a wait, twice as long each time, so the look does not
-/// flicker. A new level starts with a clean slate.
+/// then ran late (a burst of particles, the machine busy elsewhere) climbs back as soon as it is expected to hold
+/// again, from what it cost while it held (even where the level started at it, so that nothing was learnt of it by
+/// a climb): a burst never leaves the look below one that holds the rate. One that ran late as soon as it was tried
+/// is tried again only after a wait, twice as long each time, so the look does not flicker. A new level starts with
+/// a clean slate.
 /// The steps are <see cref="Look"/>: the lowest draws the scene at three quarters of the window's size with hard
 /// shadows from a quarter-size map (512 texels at least); the low one at the window's size with hard shadows from a
 /// half-size map; the middle one (where a paced window starts) with soft shadows from the map the window needs; the
@@ -41,6 +43,9 @@ public sealed class QualityGovernor
     private readonly double[] ratio = new double[4];
     private readonly double[] retryAfter = new double[4];
     private readonly double[] backoff = new double[4];
+
+    // The mean busy time of the judged windows of a look that held a while on this level and then ran late (NaN: none).
+    private readonly double[] heldCost = new double[4];
     private readonly bool held;
     private int level;
     private int windowCount;
@@ -48,6 +53,10 @@ public sealed class QualityGovernor
     private double windowSum;
     private double judgeFrom;
     private int heldFrames;
+    private double heldSum;
+
+    // The least mean busy time seen at the current look since it was reached, for what the look above it costs more.
+    private double leastHere;
     private bool climbedHere;
 
     // The mean just before a climb, to learn from the first window after it what the step climbed to costs.
@@ -132,10 +141,15 @@ public sealed class QualityGovernor
                 retryAfter[level] = now + backoff[level];
                 backoff[level] *= 2;
                 ratio[level] = double.NaN;
+                heldCost[level] = double.NaN;
             }
             else
             {
                 retryAfter[level] = now + ShortRetrySeconds;
+                if (heldFrames >= ProvenFrames)
+                {
+                    heldCost[level] = heldSum / heldFrames;
+                }
             }
 
             Step(-1, now);
@@ -143,7 +157,9 @@ public sealed class QualityGovernor
         }
 
         heldFrames++;
-        if (level < TopLevel && now >= retryAfter[level + 1] && mean * Ratio(level + 1) < budgetMs * ClimbShare)
+        heldSum += mean;
+        leastHere = Math.Min(leastHere, mean);
+        if (level < TopLevel && now >= retryAfter[level + 1] && Fits(level + 1, mean, budgetMs))
         {
             meanBeforeClimb = mean;
             Step(+1, now);
@@ -166,13 +182,39 @@ public sealed class QualityGovernor
         meanBeforeClimb = double.NaN;
     }
 
-    private double Ratio(int step) => double.IsNaN(ratio[step]) ? Growth[step] : ratio[step];
+    /// <summary>
+    /// Whether the step above, climbed to now, is expected to keep within the budget: a step that held on this level
+    /// before it ran late only has to be on time again (it held at that cost); any other has to leave some room.
+    /// </summary>
+    private bool Fits(int up, double mean, double budgetMs)
+    {
+        var held = !double.IsNaN(heldCost[up]);
+        double expected;
+        if (!double.IsNaN(ratio[up]))
+        {
+            expected = mean * ratio[up];
+        }
+        else if (held && leastHere > 0.0)
+        {
+            // Not climbed to on this level (it was where the level started): it costs what it cost while it held, as
+            // much more as this look now costs over the least it has cost since it was stepped down to.
+            expected = heldCost[up] * mean / leastHere;
+        }
+        else
+        {
+            expected = mean * Growth[up];
+        }
+
+        return expected < budgetMs * (held ? LateShare : ClimbShare);
+    }
 
     private void Step(int by, double now)
     {
         level += by;
         climbedHere = by > 0;
         heldFrames = 0;
+        heldSum = 0.0;
+        leastHere = double.PositiveInfinity;
         Restart(now + SettleSeconds);
     }
 
@@ -189,8 +231,11 @@ public sealed class QualityGovernor
         Array.Fill(ratio, double.NaN);
         Array.Fill(retryAfter, 0.0);
         Array.Fill(backoff, FirstRetrySeconds);
+        Array.Fill(heldCost, double.NaN);
         meanBeforeClimb = double.NaN;
         heldFrames = 0;
+        heldSum = 0.0;
+        leastHere = double.PositiveInfinity;
         climbedHere = false;
     }
 }

@@ -151,6 +151,39 @@ public class QualityGovernorTests
         }
     }
 
+    /// <summary>
+    /// Regression: the look a level starts at (the middle one) was never climbed to there, so nothing was known of
+    /// what it costs over the one below but what a step usually costs; one that held with little room (14.6 ms of
+    /// 16.7) did not look as if it fitted from the low look after a burst, and the level stayed on the low look.
+    /// </summary>
+    [Theory]
+    [InlineData(12.0, 14.6, Look.Middle)]
+    [InlineData(14.0, 17.0, Look.Low)]
+    public void Governor_BurstAtTheLookTheLevelStartedAt_ClimbsBackToItOnlyWhenItHoldsAgain(double lowAfter, double middleAfter, Look settled)
+    {
+        double Cost(Look look, double now) => now switch
+        {
+            < 4.0 => new[] { 6, 12, 14.6, 40 }[(int)look],
+            < 5.5 => 30,
+            _ => new[] { lowAfter / 2, lowAfter, middleAfter, 40 }[(int)look],
+        };
+
+        var run = new Run().For(4.0, Cost);
+        Assert.Equal(Look.Middle, run.Governor.Look);
+
+        run.For(1.5, Cost);
+        Assert.True(run.Governor.Look < Look.Middle, "late frames step the look down");
+
+        var before = run.Looks.Count;
+        run.For(10.0, Cost);
+        Assert.Equal(settled, run.Governor.Look);
+        Assert.All(run.Last(3.0), l => Assert.Equal(settled, l));
+        // Where the machine stays busier, the middle look is tried once, then left for good.
+        var after = run.Looks.Skip(before).ToList();
+        var tries = Enumerable.Range(1, after.Count - 1).Count(i => after[i] == Look.Middle && after[i - 1] != Look.Middle);
+        Assert.Equal(1, tries);
+    }
+
     [Fact]
     public void Governor_LookThatRanLateAsSoonAsTried_IsTriedAgainOnlyAfterAWaitThatDoubles()
     {
