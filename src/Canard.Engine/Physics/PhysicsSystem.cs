@@ -33,7 +33,9 @@ public sealed class PhysicsSystem : WorldSystem, IDisposable
             // (the boat's pieces) ended differently run to run; this order is fixed by creation.
             SolveMode = Jitter2.SolveMode.Deterministic,
         };
-        jitter.NarrowPhaseFilter = new TriggerFilter(jitter.NarrowPhaseFilter);
+        var triggers = new TriggerFilter(jitter.NarrowPhaseFilter);
+        jitter.NarrowPhaseFilter = triggers;
+        jitter.BroadPhaseFilter = triggers;
         pairs = new PairFinder(jitter.DynamicTree);
         sync = new BodySync(jitter, this, pairs);
         delivery = new ContactDelivery(pairs, this);
