@@ -20,6 +20,12 @@ internal sealed class PairFinder
     private const float EpaThreshold = 0.05f;
 
     /// <summary>
+    /// How far apart, beyond its move, a new pair must be shown to stay for its exact tests to be skipped: far
+    /// above the tolerances of those tests, and below the gaps between neighbouring pieces that are not touching.
+    /// </summary>
+    private const float ApartMargin = 0.005f;
+
+    /// <summary>
     /// Longest move swept in one step. The fastest flight (14.4 units/s) covers 1.44 units in the longest frame
     /// (0.1 s); anything farther was put there (a portal) and is tested where it lands.
     /// </summary>
@@ -203,6 +209,16 @@ internal sealed class PairFinder
         JVector pb = bodyB.Position;
         var shapeA = a.Shape!;
         var shapeB = b.Shape!;
+        JVector la = bodyA.LastStepPosition;
+        JVector lb = bodyB.LastStepPosition;
+
+        // A new pair of boxes or spheres kept apart through the step's move: neither test below could find it.
+        if (!wasTouching && !IsTeleport(bodyA) && !IsTeleport(bodyB) &&
+            StepSeparation.Apart(shapeA, shapeB, in oa, in ob, in pa, in pb, pa - la, pb - lb, ApartMargin))
+        {
+            return;
+        }
+
         // MPR handles one shape deep inside another (a duck parked in its catch volume), where GJK gives up. A trigger
         // volume's contact point and normal are never told, so its overlap skips the refinement of deep ones.
         var trigger = a.isTrigger || b.isTrigger;
@@ -220,8 +236,6 @@ internal sealed class PairFinder
 
         // A new contact of something that moved: the sweep from the last step's poses gives the first impact, so a
         // mover that entered deep (or passed right through) still gets the normal of the face it came through.
-        JVector la = bodyA.LastStepPosition;
-        JVector lb = bodyB.LastStepPosition;
         var sweepA = IsTeleport(bodyA) ? JVector.Zero : pa - la;
         var sweepB = IsTeleport(bodyB) ? JVector.Zero : pb - lb;
         if (!wasTouching && (sweepA != JVector.Zero || sweepB != JVector.Zero) &&
