@@ -36,7 +36,7 @@ internal sealed class FolderCheck(Func<TextWriter, int>? check, WatchLog log) : 
             return null;
         }
 
-        var (code, lines) = done.IsFaulted ? (1, (IReadOnlyList<string>)[WatchJob<(int, IReadOnlyList<string>)>.FaultOf(done) ?? "the check stopped"]) : done.Result;
+        var (code, lines) = done.IsFaulted ? (1, (IReadOnlyList<string>)[WatchJob.FaultOf(done) ?? "the check stopped"]) : done.Result;
         log.Say(WatchLog.Invariant($"scene check (exit code {code}):"), lines);
         return new PanelSection(code == 0 ? "scene check: every file is fine" : "scene check found faults", lines, code == 0 ? PanelTone.Note : PanelTone.Fault);
     }

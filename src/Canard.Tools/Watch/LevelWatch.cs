@@ -1,5 +1,3 @@
-using System.Globalization;
-using System.Numerics;
 using Canard.Engine.Core;
 using Canard.Engine.Input;
 using Canard.Engine.Rendering;
@@ -366,7 +364,7 @@ public sealed class LevelWatch : IDisposable
 
         if (done.IsFaulted)
         {
-            faults = [$"{SceneName}: the build stopped: {WatchJob<(WatchBuild, IReadOnlyList<string>)>.FaultOf(done)}"];
+            faults = [$"{SceneName}: the build stopped: {WatchJob.FaultOf(done)}"];
             Say("The build stopped:", faults);
         }
         else
@@ -508,7 +506,7 @@ public sealed class LevelWatch : IDisposable
 
     private void TakeVerdict()
     {
-        if (verifying.TakeFinished() is not { } done || WatchJob<SolutionVerdict>.WasCancelled(done))
+        if (verifying.TakeFinished() is not { } done || WatchJob.WasCancelled(done))
         {
             return;
         }
@@ -521,7 +519,7 @@ public sealed class LevelWatch : IDisposable
 
         verdictFor = shown;
         verdict = done.IsFaulted
-            ? new SolutionVerdict { Lines = [$"The stored solution of {SceneName} could not be played: {WatchJob<SolutionVerdict>.FaultOf(done)}"] }
+            ? new SolutionVerdict { Lines = [$"The stored solution of {SceneName} could not be played: {WatchJob.FaultOf(done)}"] }
             : done.Result;
         overlay?.Destroy();
         overlay = FlightOverlay.Create(world, verdict, flightShown);
@@ -628,13 +626,13 @@ public sealed class LevelWatch : IDisposable
             return;
         }
 
-        if (WatchJob<IReadOnlyList<string>>.WasCancelled(done))
+        if (WatchJob.WasCancelled(done))
         {
             Note($"Stopped solving {SceneName}.", []);
         }
         else if (done.IsFaulted)
         {
-            Note($"Solving {SceneName} failed: {WatchJob<IReadOnlyList<string>>.FaultOf(done)}", []);
+            Note($"Solving {SceneName} failed: {WatchJob.FaultOf(done)}", []);
         }
         else
         {

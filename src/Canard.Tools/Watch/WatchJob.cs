@@ -45,11 +45,15 @@ internal sealed class WatchJob<T> : IDisposable
         task = null;
         return done;
     }
+}
 
+/// <summary>How a finished run of a <see cref="WatchJob{T}"/> ended, whatever it returns.</summary>
+internal static class WatchJob
+{
     /// <summary>Whether a finished run ended because it was cancelled (by a token the work threw from, or before it began).</summary>
-    public static bool WasCancelled(Task<T> done) =>
+    public static bool WasCancelled(Task done) =>
         done.IsCanceled || done.Exception?.InnerException is OperationCanceledException;
 
     /// <summary>What a faulted run threw, as one line.</summary>
-    public static string? FaultOf(Task<T> done) => done.Exception?.InnerException?.Message;
+    public static string? FaultOf(Task done) => done.Exception?.InnerException?.Message;
 }
