@@ -38,7 +38,11 @@ public sealed class Screen : WorldSystem
 
     public void SetSize(int width, int height)
     {
-        Check(width, height);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"A screen must be at least 1 × 1 pixels, not {width} × {height}.");
+        }
+
         coming = null;
         this.width = width;
         this.height = height;
@@ -56,16 +60,6 @@ public sealed class Screen : WorldSystem
 
         coming = null;
         var (w, h) = size.GetAwaiter().GetResult();
-        Check(w, h);
-        width = w;
-        height = h;
-    }
-
-    private static void Check(int width, int height)
-    {
-        if (width <= 0 || height <= 0)
-        {
-            throw new ArgumentOutOfRangeException(nameof(width), $"A screen must be at least 1 × 1 pixels, not {width} × {height}.");
-        }
+        SetSize(w, h);
     }
 }
