@@ -27,7 +27,7 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     private static readonly (Key Key, KeyboardKey Ray)[] Keys = BuildKeyTable();
 
-    private readonly IButtonEdges? buttonEdges = OpenButtonEdges();
+    private readonly IButtonEdges? buttonEdges;
     private readonly PointerFolding pointer = new();
     private readonly List<bool> edges = new();
     private readonly QueuedKeyPresses queuedKeys = new();
@@ -35,6 +35,17 @@ public sealed class RaylibInput : IInputSource, IDisposable
     private bool sampledHeld;
     private bool fullscreenAsked;
     private bool closeAsked;
+
+    public RaylibInput()
+        : this(null)
+    {
+    }
+
+    /// <param name="rawButtons">The X server's raw button events, opened ahead by <see cref="OpenRawButtonsAhead"/>; this input owns them.</param>
+    internal RaylibInput(Task<X11RawButtons?>? rawButtons)
+    {
+        buttonEdges = OpenButtonEdges(rawButtons);
+    }
 
     /// <summary>Which window key each engine key reads.</summary>
     public static IReadOnlyList<(Key Key, KeyboardKey Ray)> KeyTable => Keys;
@@ -132,10 +143,24 @@ public sealed class RaylibInput : IInputSource, IDisposable
 
     public void Dispose() => buttonEdges?.Dispose();
 
-    private static IButtonEdges? OpenButtonEdges() =>
-        Environment.GetEnvironmentVariable(PointerInputVariable) == "sampled"
-            ? null
-            : (IButtonEdges?)X11RawButtons.TryOpen() ?? Win32ButtonMessages.TryAttach();
+    /// <summary>
+    /// Starts asking the X server for its raw button events on a worker (a connection of its own and a few round
+    /// trips), so a window's set-up need not wait for them; null where the pointer is read by sampling.
+    /// </summary>
+    internal static Task<X11RawButtons?>? OpenRawButtonsAhead() =>
+        Environment.GetEnvironmentVariable(PointerInputVariable) == "sampled" ? null : Task.Run(X11RawButtons.TryOpen);
+
+    private static IButtonEdges? OpenButtonEdges(Task<X11RawButtons?>? rawButtons)
+    {
+        if (Environment.GetEnvironmentVariable(PointerInputVariable) == "sampled")
+        {
+            rawButtons?.GetAwaiter().GetResult()?.Dispose();
+            return null;
+        }
+
+        var raw = rawButtons is not null ? rawButtons.GetAwaiter().GetResult() : X11RawButtons.TryOpen();
+        return (IButtonEdges?)raw ?? Win32ButtonMessages.TryAttach();
+    }
 
     /// <summary>
     /// Keeps what the window's last poll of its events brought: the queued key presses (the next poll empties the

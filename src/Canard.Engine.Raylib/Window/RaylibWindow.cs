@@ -37,7 +37,9 @@ public sealed class RaylibWindow : IDisposable
     private FrameStats? stats;
     private double frameBudget;
     private RaylibInput? input;
+    private Func<IReadOnlyList<SoundClip>>? soundsToOpen;
     private Task<RaylibAudio?>? openingAudio;
+    private Task<X11RawButtons?>? rawButtons;
     private double nextFrameAt;
     private Scene? lastScene;
     private bool lastFrame;
@@ -69,16 +71,18 @@ public sealed class RaylibWindow : IDisposable
             throw new WindowException(NoDisplay);
         }
 
-        // The audio device opens and the sounds are made on a worker from here on, beside the drawing set-up and the
-        // first frames. Started while the window was still opening, both slowed the opening down more than they took.
-        openingAudio = OpenAudio(options, sounds);
+        // The audio device opens and the sounds are made on a worker once the first frame is on screen (Run). Started
+        // sooner, loading its libraries held up the window's own calls for longer than the wait saves.
+        soundsToOpen = AudioToOpen(options, sounds);
+        rawButtons = RaylibInput.OpenRawButtonsAhead();
         open = true;
-        DrawCounts.Attach();
         RL.SetWindowMinSize(WindowOptions.MinWidth, WindowOptions.MinHeight);
         // Escape belongs to the game (it pauses); only the window's close button ends the program from outside.
         RL.SetExitKey(KeyboardKey.Null);
         Restore(options);
+        // The scene loading beside the window waits for its size; the drawing is set up meanwhile.
         TellSize(sized);
+        DrawCounts.Attach();
 
         quality = RenderQuality.ForThisRenderer();
         // Paced here (WaitForTurn) rather than by Raylib, so a frame's busy time can be told from its wait; a
@@ -158,9 +162,9 @@ public sealed class RaylibWindow : IDisposable
 
     /// <summary>
     /// Opens the window for a run, or takes the one kept open across runs and sets it up for this one. With
-    /// <paramref name="sounds"/>, the audio device opens on a worker once the window is there, and that worker makes
-    /// the sounds and loads them, for <see cref="Run"/> to play the world's sounds through as soon as they are ready
-    /// (without, <see cref="Run"/> opens the device itself with the world's sound bank).
+    /// <paramref name="sounds"/>, the audio device opens on a worker once <see cref="Run"/> has shown the first frame,
+    /// and that worker makes the sounds and loads them, for the run to play the world's sounds through as soon as they
+    /// are ready (without, <see cref="Run"/> opens the device itself with the world's sound bank).
     /// <paramref name="sized"/> hears the drawable's size as soon as the window has it, before the drawing is set up.
     /// </summary>
     public static RaylibWindow Open(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds = null, Action<int, int>? sized = null)
@@ -169,7 +173,7 @@ public sealed class RaylibWindow : IDisposable
         {
             if (kept.open && !RL.WindowShouldClose())
             {
-                kept.openingAudio = OpenAudio(options, sounds);
+                kept.soundsToOpen = AudioToOpen(options, sounds);
                 kept.Begin(options, reused: true);
                 kept.TellSize(sized);
                 return kept;
@@ -240,14 +244,15 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Runs frames until the window is closed or the asked-for frames are drawn; returns the exit code.</summary>
     public int Run(World world)
     {
-        using var input = new RaylibInput();
+        using var input = new RaylibInput(rawButtons);
+        rawButtons = null;
         world.InputSource = input;
         this.input = input;
-        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. Audio still opening
-        // beside the window is not waited for: the world plays into no sink until it is there (loops asked for
-        // meanwhile start then; a sound cued before is not heard).
+        // Runs stepped by exact frame times (screenshots) are for looking at, not listening to. Audio opening beside
+        // the window is not waited for: the world plays into no sink until it is there (loops asked for meanwhile
+        // start then; a sound cued before is not heard).
         RaylibAudio? audio = null;
-        if (Options.FixedFrameTime <= 0f && openingAudio is null)
+        if (Options.FixedFrameTime <= 0f && openingAudio is null && soundsToOpen is null)
         {
             audio = RaylibAudio.Attach(world);
         }
@@ -255,14 +260,13 @@ public sealed class RaylibWindow : IDisposable
         try
         {
             var code = RunFrames(world, ref audio);
-            // A run that ended before its audio opened still says once when there is no device.
-            audio ??= TakeOpenedAudio(world, wait: true);
+            audio ??= TakeOpenedAudio(world);
             return code;
         }
         finally
         {
+            // Audio still opening is left to Dispose, which closes the window first: the run heard none of it.
             audio?.Dispose();
-            CloseAudio();
             this.input = null;
         }
     }
@@ -274,11 +278,18 @@ public sealed class RaylibWindow : IDisposable
         var frameStart = clock.Elapsed.TotalSeconds;
         while (!CloseRequested && !world.QuitRequested)
         {
-            audio ??= TakeOpenedAudio(world, wait: false);
+            audio ??= TakeOpenedAudio(world);
             frames++;
             var last = Options.Frames > 0 && frames >= Options.Frames;
             lastFrame = last;
             Frame(world, dt, last ? Options.ScreenshotPath : null);
+            // Once the first frame is on screen, for a run that goes on; one that ends there would hear nothing.
+            if (!last && soundsToOpen is { } sounds)
+            {
+                soundsToOpen = null;
+                openingAudio = RaylibAudio.OpenOnTheSide(sounds);
+            }
+
             audio?.Update();
             if (last)
             {
@@ -380,17 +391,16 @@ public sealed class RaylibWindow : IDisposable
         }
     }
 
-    private static Task<RaylibAudio?>? OpenAudio(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds) =>
-        sounds is not null && options.FixedFrameTime <= 0f ? RaylibAudio.OpenOnTheSide(sounds) : null;
+    private static Func<IReadOnlyList<SoundClip>>? AudioToOpen(WindowOptions options, Func<IReadOnlyList<SoundClip>>? sounds) =>
+        options.FixedFrameTime <= 0f ? sounds : null;
 
     /// <summary>
-    /// Makes the audio that opened beside the window the world's sink, once it has opened (or, with
-    /// <paramref name="wait"/>, after waiting for it); null while it is still opening, when none was opening, or when
-    /// there is no device. The caller owns it.
+    /// Makes the audio that opened beside the window the world's sink, once it has opened; null while it is still
+    /// opening, when none was opening, or when there is no device. The caller owns it.
     /// </summary>
-    private RaylibAudio? TakeOpenedAudio(World world, bool wait)
+    private RaylibAudio? TakeOpenedAudio(World world)
     {
-        if (openingAudio is not { } opening || (!wait && !opening.IsCompleted))
+        if (openingAudio is not { } opening || !opening.IsCompleted)
         {
             return null;
         }
@@ -402,6 +412,7 @@ public sealed class RaylibWindow : IDisposable
     /// <summary>Closes audio that opened beside the window and was never played through.</summary>
     private void CloseAudio()
     {
+        soundsToOpen = null;
         if (openingAudio is not { } opening)
         {
             return;
@@ -555,7 +566,6 @@ public sealed class RaylibWindow : IDisposable
             return;
         }
 
-        CloseAudio();
         foreach (var p in passes)
         {
             p.Dispose();
@@ -564,5 +574,9 @@ public sealed class RaylibWindow : IDisposable
         DrawCounts.Detach();
         RL.CloseWindow();
         open = false;
+        // Audio still opening when the run ended is waited for only now, beside the window's closing.
+        CloseAudio();
+        rawButtons?.GetAwaiter().GetResult()?.Dispose();
+        rawButtons = null;
     }
 }
