@@ -26,7 +26,8 @@ public sealed class UIPass : IDrawPass
     private readonly string[] singleLine = new string[1];
     private readonly Dictionary<Key, string> keyNames = new();
     private readonly Dictionary<string, string[]> splitLines = new(StringComparer.Ordinal);
-    private Scene? preparedFor;
+    private Scene? shownScene;
+    private bool toPrepare;
 
     /// <param name="glyphs">The typeface's atlases rasterised ahead (the pass owns them), or null to load each when first drawn.</param>
     public UIPass(GlyphAtlases? glyphs = null)
@@ -44,8 +45,10 @@ public sealed class UIPass : IDrawPass
         }
 
         var canvases = ui.Canvases;
-        var prepare = !ReferenceEquals(preparedFor, world.ActiveScene);
-        preparedFor = world.ActiveScene;
+        // A scene's first frame loads only what it shows, so it is on screen sooner; the second prepares the rest.
+        var prepare = toPrepare;
+        toPrepare = !ReferenceEquals(shownScene, world.ActiveScene);
+        shownScene = world.ActiveScene;
         for (var i = 0; i < canvases.Count; i++)
         {
             var canvas = canvases[i];
@@ -115,9 +118,9 @@ public sealed class UIPass : IDrawPass
     }
 
     /// <summary>
-    /// Loads, when a scene has just loaded, what its UI will draw, the hidden parts too (the win and lose panels):
-    /// the type sizes of its texts and the pictures of its images. Rasterising a size or loading a picture takes a
-    /// frame or two, better spent while the level loads than the moment a panel slides in.
+    /// Loads, in a scene's second frame, what its UI will draw, the hidden parts too (the win and lose panels): the
+    /// type sizes of its texts and the pictures of its images. Rasterising a size or loading a picture takes a frame
+    /// or two, better spent as the level starts than the moment a panel slides in.
     /// </summary>
     private void Prepare(SceneObject obj, Matrix3x2 toScreen)
     {
