@@ -45,6 +45,20 @@ internal sealed unsafe class GlyphAtlas : IDisposable
 
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+        // Raylib makes the atlas a generous power-of-two square (2048 × 2048 at 91 and 128 pixels, mostly empty);
+        // the rows below the last glyph are dropped here, so the window's first frames send less to the GPU.
+        var used = 0f;
+        for (var i = 0; i < codepoints.Length; i++)
+        {
+            used = MathF.Max(used, recs[i].Y + recs[i].Height);
+        }
+
+        var height = (int)MathF.Ceiling(used) + Padding;
+        if (height < atlas.Height)
+        {
+            RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));
+        }
+
         // Each glyph keeps its own picture cut from the atlas, as a font loaded from a file does.
         for (var i = 0; i < codepoints.Length; i++)
         {

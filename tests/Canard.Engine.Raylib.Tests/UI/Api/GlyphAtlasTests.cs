@@ -30,6 +30,10 @@ public unsafe class GlyphAtlasTests
                 Assert.Equal((want.Value, want.OffsetX, want.OffsetY, want.AdvanceX), (got.Value, got.OffsetX, got.OffsetY, got.AdvanceX));
                 Assert.True(Pixels(want.Image).SequenceEqual(Pixels(got.Image)), $"glyph {want.Value} is drawn alike");
             }
+
+            // The atlas keeps every glyph and no more than a padding's worth of empty rows below the last.
+            var bottom = Enumerable.Range(0, made.GlyphCount).Max(i => made.Recs[i].Y + made.Recs[i].Height);
+            Assert.InRange(atlas.Atlas.Height, bottom, bottom + made.GlyphPadding + 1);
         }
         finally
         {
