@@ -22,7 +22,7 @@ public sealed class ScenePass : IDrawPass
     private const int CullBack = 1;
 
     private readonly LitShader softShader = LitShader.Instanced(soft: true);
-    private readonly LitShader hardShader = LitShader.Instanced(soft: false);
+    private LitShader? hardShader;
     private readonly ShapeMeshes meshes = new();
     private readonly InstanceBuffer instances = new();
     private readonly SceneBatches batches = new();
@@ -103,7 +103,8 @@ public sealed class ScenePass : IDrawPass
             return;
         }
 
-        var shader = frame.Captured || quality.SoftShadows ? softShader : hardShader;
+        // The hard-shadowed look is made the first time the window steps down to it, not at start-up.
+        var shader = frame.Captured || quality.SoftShadows ? softShader : hardShader ??= LitShader.Instanced(soft: false);
         Begin3D(view);
         SetLight(shader, registry.MainLight, view.Eye);
         shader.SetViewProjection(Raymath.MatrixMultiply(view.View, view.Projection));
@@ -284,6 +285,6 @@ public sealed class ScenePass : IDrawPass
         instances.Dispose();
         meshes.Dispose();
         softShader.Dispose();
-        hardShader.Dispose();
+        hardShader?.Dispose();
     }
 }
