@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 
@@ -46,14 +47,16 @@ internal sealed unsafe class GlyphAtlas : IDisposable
         Rectangle* recs = null;
         var atlas = RL.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
         // Raylib makes the atlas a generous power-of-two square (2048 × 2048 at 91 and 128 pixels, mostly empty);
-        // the rows below the last glyph are dropped here, so the window's first frames send less to the GPU.
+        // it is cut to the smallest power of two that holds every glyph, so the window's first frames send less to
+        // the GPU. Kept a power of two, it is sampled as every other atlas is (a software renderer compiles its
+        // texture reads apart for other sizes).
         var used = 0f;
         for (var i = 0; i < codepoints.Length; i++)
         {
             used = MathF.Max(used, recs[i].Y + recs[i].Height);
         }
 
-        var height = (int)MathF.Ceiling(used) + Padding;
+        var height = (int)BitOperations.RoundUpToPowerOf2((uint)MathF.Ceiling(used + Padding));
         if (height < atlas.Height)
         {
             RL.ImageCrop(ref atlas, new Rectangle(0, 0, atlas.Width, height));

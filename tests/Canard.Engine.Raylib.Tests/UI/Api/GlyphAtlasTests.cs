@@ -1,3 +1,4 @@
+using System.Numerics;
 using Canard.Engine.Raylib.UI;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -31,9 +32,10 @@ public unsafe class GlyphAtlasTests
                 Assert.True(Pixels(want.Image).SequenceEqual(Pixels(got.Image)), $"glyph {want.Value} is drawn alike");
             }
 
-            // The atlas keeps every glyph and no more than a padding's worth of empty rows below the last.
-            var bottom = Enumerable.Range(0, made.GlyphCount).Max(i => made.Recs[i].Y + made.Recs[i].Height);
-            Assert.InRange(atlas.Atlas.Height, bottom, bottom + made.GlyphPadding + 1);
+            // The atlas keeps every glyph, a power of two high, at most twice the height they need.
+            var bottom = Enumerable.Range(0, made.GlyphCount).Max(i => made.Recs[i].Y + made.Recs[i].Height) + made.GlyphPadding;
+            Assert.InRange(atlas.Atlas.Height, bottom, 2 * bottom);
+            Assert.True(BitOperations.IsPow2(atlas.Atlas.Height), $"atlas height {atlas.Atlas.Height} is a power of two");
         }
         finally
         {
