@@ -58,19 +58,21 @@ public sealed class ScenePass : IDrawPass
             Gather(registry, camera, view, sceneHeight, frame);
         }
 
+        // The hard-shadowed look is made the first time the window steps down to it, not at start-up.
+        var shader = frame.Captured || quality.SoftShadows ? softShader : hardShader ??= LitShader.Instanced(soft: false);
         if (shadows is not null && camera is not null)
         {
-            DrawShadows();
+            DrawShadows(shader);
             PixelSpace.Begin(frame);
         }
 
         if (scale == 1f)
         {
-            DrawScene(registry, camera, view, frame);
+            DrawScene(registry, camera, view, frame, shader);
             return;
         }
 
-        DrawScene(registry, camera, view, supersample.Begin(frame, scale));
+        DrawScene(registry, camera, view, supersample.Begin(frame, scale), shader);
         supersample.End(frame);
     }
 
@@ -92,7 +94,7 @@ public sealed class ScenePass : IDrawPass
         instances.Upload();
     }
 
-    private void DrawScene(RenderRegistry registry, Camera? camera, in ViewMatrices view, in DrawFrame frame)
+    private void DrawScene(RenderRegistry registry, Camera? camera, in ViewMatrices view, in DrawFrame frame, LitShader shader)
     {
         var sky = camera?.backgroundColor ?? Camera.DefaultBackground;
         var horizon = Horizon(sky);
@@ -103,8 +105,6 @@ public sealed class ScenePass : IDrawPass
             return;
         }
 
-        // The hard-shadowed look is made the first time the window steps down to it, not at start-up.
-        var shader = frame.Captured || quality.SoftShadows ? softShader : hardShader ??= LitShader.Instanced(soft: false);
         Begin3D(view);
         SetLight(shader, registry.MainLight, view.Eye);
         shader.SetViewProjection(Raymath.MatrixMultiply(view.View, view.Projection));
@@ -231,14 +231,25 @@ public sealed class ScenePass : IDrawPass
         shader.SetLight(direction, color, ambient, eye);
     }
 
-    private void DrawShadows()
+    /// <summary>
+    /// The casters into the shadow map, drawn with the frame's lit shader as the light sees them: the map keeps only
+    /// their depth, and one shader for both passes is one vertex pipeline to make ready (a software renderer compiles
+    /// a pipeline per shader at its first draw, some milliseconds each).
+    /// </summary>
+    private void DrawShadows(LitShader shader)
     {
         shadows!.Begin();
+        shader.SetViewProjection(shadows.LightViewProjection);
+        // Not read from while it is drawn into.
+        shader.SetShadows(null, soft: true);
+        Rlgl.EnableShader(shader.Shader.Id);
         foreach (var run in batches.Casters)
         {
-            shadows.Draw(meshes[run.Key], instances, run.First, run.Count);
+            meshes[run.Key].Draw(instances, run.First, run.Count);
+            DrawCounts.Casters(run.Count);
         }
 
+        Rlgl.DisableShader();
         shadows.End();
     }
 

@@ -21,24 +21,13 @@ internal sealed class ShadowMap : IDisposable
         void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
         """;
 
-    // Instances bring their world matrix (InstanceBuffer's locations).
-    private const string InstancedVertexSource = """
-        #version 330
-        layout(location = 0) in vec3 vertexPosition;
-        layout(location = 2) in mat4 instanceWorld;
-        uniform mat4 lightViewProjection;
-        void main() { gl_Position = lightViewProjection * instanceWorld * vec4(vertexPosition, 1.0); }
-        """;
-
     private const string FragmentSource = """
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
         """;
 
-    private readonly Shader depthShader;
-    private readonly Shader instancedShader;
-    private readonly int lightViewProjectionLoc;
+    private Shader? depthShader;
     private RenderTexture2D target;
     private RayMaterial depthMaterial;
     private Matrix4x4 view = Matrix4x4.Identity;
@@ -46,11 +35,6 @@ internal sealed class ShadowMap : IDisposable
 
     public ShadowMap(int size)
     {
-        depthShader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
-        depthMaterial = RL.LoadMaterialDefault();
-        depthMaterial.Shader = depthShader;
-        instancedShader = RL.LoadShaderFromMemory(InstancedVertexSource, FragmentSource);
-        lightViewProjectionLoc = RL.GetShaderLocation(instancedShader, "lightViewProjection");
         Available = Load(size);
     }
 
@@ -143,21 +127,21 @@ internal sealed class ShadowMap : IDisposable
         Rlgl.SetCullFace(0);
     }
 
-    /// <summary>One solid shape into the map; <paramref name="transform"/> is in Raylib layout.</summary>
+    /// <summary>
+    /// One solid shape into the map; <paramref name="transform"/> is in Raylib layout. The shader for such draws is
+    /// made at the first (the scene pass draws its casters instanced, with its lit shader).
+    /// </summary>
     public void Draw(Mesh mesh, Matrix4x4 transform)
     {
+        if (depthShader is null)
+        {
+            depthShader = RL.LoadShaderFromMemory(VertexSource, FragmentSource);
+            depthMaterial = RL.LoadMaterialDefault();
+            depthMaterial.Shader = depthShader.Value;
+        }
+
         DrawCounts.Casters(1);
         DrawCounts.DrawMesh(mesh, depthMaterial, transform);
-    }
-
-    /// <summary>Solid shapes into the map, <paramref name="count"/> instances of one mesh from <paramref name="first"/> in <paramref name="instances"/>.</summary>
-    public void Draw(ShapeMesh mesh, InstanceBuffer instances, int first, int count)
-    {
-        RL.SetShaderValueMatrix(instancedShader, lightViewProjectionLoc, LightViewProjection);
-        Rlgl.EnableShader(instancedShader.Id);
-        mesh.Draw(instances, first, count);
-        Rlgl.DisableShader();
-        DrawCounts.Casters(count);
     }
 
     public void End()
@@ -171,7 +155,9 @@ internal sealed class ShadowMap : IDisposable
     public void Dispose()
     {
         Unload();
-        RL.UnloadShader(depthShader);
-        RL.UnloadShader(instancedShader);
+        if (depthShader is { } shader)
+        {
+            RL.UnloadShader(shader);
+        }
     }
 }
