@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using Raylib_cs;
 
 // Opens a 540 × 960 window as the game does, draws one frame and closes: what any Raylib-cs program pays to start.
@@ -11,5 +13,13 @@ Raylib.BeginDrawing();
 Raylib.ClearBackground(Color.SkyBlue);
 Raylib.DrawText("first frame", 20, 20, 20, Color.Black);
 Raylib.EndDrawing();
+// The line the game writes when CANARD_FIRST_FRAME_CLOCK is set (RaylibWindow.FirstFrameClockVariable), for the
+// cold-start bench to time both programs to their first frame alike.
+var shown = Stopwatch.GetTimestamp();
+if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("CANARD_FIRST_FRAME_CLOCK")))
+{
+    Console.Error.WriteLine("first frame shown at " + (shown * 1000.0 / Stopwatch.Frequency).ToString("F3", CultureInfo.InvariantCulture));
+}
+
 Raylib.CloseWindow();
 return 0;

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime.InteropServices;
 using Canard.Engine.Raylib.Window;
 
@@ -8,8 +9,9 @@ namespace Canard.WindowBench;
 /// Program start to the first frame of level 1 drawn (the process asked for one frame and then closes), beside a
 /// bare Raylib-cs program that opens the same 540 × 960 window with the same flags and draws one frame. Runs them
 /// in turn, so load from elsewhere on the machine falls on all alike: the bare program, the game as built, the game
-/// as published (ReadyToRun) and as published native (ahead-of-time compiled; needs clang). Reports the median wall
-/// time of each and the ratios to the bare program.
+/// as published (ReadyToRun) and as published native (ahead-of-time compiled; needs clang). Reports, for each, the
+/// median time to its first frame on screen (which each program writes on the system's monotonic clock when
+/// <see cref="RaylibWindow.FirstFrameClockVariable"/> is set) and to its exit, with the ratios to the bare program.
 /// </summary>
 public static class ColdStart
 {
@@ -45,27 +47,41 @@ public static class ColdStart
             ("canard, published (R2R)", Path.Combine(published, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
             ("canard, published (native)", Path.Combine(native, "canard" + exe), ["--scene", "1", "--frames", "1", "--log-format", "plain"]),
         };
-        var times = programs.Select(_ => new List<double>()).ToArray();
+        var shown = programs.Select(_ => new List<double>()).ToArray();
+        var closed = programs.Select(_ => new List<double>()).ToArray();
 
         // One untimed run each fills the disk cache, as any second start of a program finds it.
         for (var round = -1; round < runs; round++)
         {
             for (var p = 0; p < programs.Length; p++)
             {
-                var seconds = Time(programs[p].Path, programs[p].Args, home);
-                if (seconds < 0)
+                if (Time(programs[p].Path, programs[p].Args, home) is not { } time)
                 {
                     return 1;
                 }
 
                 if (round >= 0)
                 {
-                    times[p].Add(seconds);
+                    shown[p].Add(time.Shown);
+                    closed[p].Add(time.Closed);
                 }
             }
         }
 
-        Console.WriteLine($"Start to first frame drawn and closed, median of {runs} runs each, in turn ({Environment.ProcessorCount} cores)");
+        Report($"Start to first frame on screen, median of {runs} runs each, in turn ({Environment.ProcessorCount} cores)", programs, shown);
+        Report("Start to first frame drawn and the program closed, the same runs", programs, closed);
+
+        SoftwareRendering.ReleaseProbe();
+        Directory.Delete(published, recursive: true);
+        Directory.Delete(native, recursive: true);
+        Directory.Delete(bareNative, recursive: true);
+        Directory.Delete(home, recursive: true);
+        return 0;
+    }
+
+    private static void Report(string title, (string Name, string Path, string[] Args)[] programs, List<double>[] times)
+    {
+        Console.WriteLine(title);
         // Each build against the bare window built the same way: the native game against the native bare window.
         var bare = Median(times[0]);
         var bareNativeTime = Median(times[1]);
@@ -76,32 +92,38 @@ public static class ColdStart
             var ratio = p <= 1 ? "" : $"  {median / reference:F2}x the bare window built alike (goal <= 1.2); {median / bare:F2}x the bare JIT window";
             Console.WriteLine($"{programs[p].Name,-26}: {median * 1000,7:F0} ms{ratio}");
         }
-
-        SoftwareRendering.ReleaseProbe();
-        Directory.Delete(published, recursive: true);
-        Directory.Delete(native, recursive: true);
-        Directory.Delete(bareNative, recursive: true);
-        Directory.Delete(home, recursive: true);
-        return 0;
     }
 
-    private static double Time(string path, string[] args, string home)
+    /// <summary>
+    /// Seconds from starting the program to its first frame on screen (the time it writes, on the same monotonic
+    /// clock) and to its exit; null when it failed or did not say.
+    /// </summary>
+    private static (double Shown, double Closed)? Time(string path, string[] args, string home)
     {
         var info = new ProcessStartInfo(path, args) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         info.Environment["CANARD_HOME"] = home;
-        var clock = Stopwatch.StartNew();
+        info.Environment[RaylibWindow.FirstFrameClockVariable] = "1";
+        var started = Stopwatch.GetTimestamp();
         using var process = Process.Start(info)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEnd();
         process.WaitForExit();
-        var seconds = clock.Elapsed.TotalSeconds;
+        var closed = Stopwatch.GetElapsedTime(started).TotalSeconds;
         if (process.ExitCode != 0)
         {
             Console.Error.WriteLine($"{path} exited with {process.ExitCode}: {error}{output.Result}");
-            return -1;
+            return null;
         }
 
-        return seconds;
+        var line = error.Split('\n').FirstOrDefault(l => l.StartsWith(RaylibWindow.FirstFrameShownAt, StringComparison.Ordinal));
+        if (line is null || !double.TryParse(line.AsSpan(RaylibWindow.FirstFrameShownAt.Length), NumberStyles.Float, CultureInfo.InvariantCulture, out var shownMs))
+        {
+            Console.Error.WriteLine($"{path} did not say when its first frame was shown:\n{error}");
+            return null;
+        }
+
+        var shown = shownMs / 1000.0 - started / (double)Stopwatch.Frequency;
+        return (shown, closed);
     }
 
     private static bool Dotnet(string root, params string[] args)

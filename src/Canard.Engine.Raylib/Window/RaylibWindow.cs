@@ -24,6 +24,16 @@ public sealed class RaylibWindow : IDisposable
 {
     public const float MaxFrameTime = 0.1f;
 
+    /// <summary>
+    /// Set (to anything), a run writes one line to standard error once its first frame is on screen:
+    /// <c>first frame shown at MS</c>, the system's monotonic clock in milliseconds (<see cref="Stopwatch.GetTimestamp"/>),
+    /// so a program that started this one can tell how long it took (the cold-start bench).
+    /// </summary>
+    public const string FirstFrameClockVariable = "CANARD_FIRST_FRAME_CLOCK";
+
+    /// <summary>The line's text before the clock reading.</summary>
+    public const string FirstFrameShownAt = "first frame shown at ";
+
     private const string NoDisplay = "Cannot open a window: no display (set DISPLAY, run under a virtual X server such as Xvfb, or use --headless).";
 
     private static RaylibWindow? kept;
@@ -43,6 +53,7 @@ public sealed class RaylibWindow : IDisposable
     private double nextFrameAt;
     private Scene? lastScene;
     private bool lastFrame;
+    private bool firstFrameShown;
     private bool open;
     private WindowPlacement windowed;
 
@@ -123,6 +134,7 @@ public sealed class RaylibWindow : IDisposable
         nextFrameAt = 0;
         lastScene = null;
         lastFrame = false;
+        firstFrameShown = false;
     }
 
     /// <summary>Asks for a window of this size in logical pixels and waits (a little) for the window system to make its drawable so.</summary>
@@ -373,6 +385,12 @@ public sealed class RaylibWindow : IDisposable
         DrawCounts.Flush();
         LastCounts = new FrameCounts(DrawCounts.DrawCalls, DrawCounts.Vertices, DrawCounts.ShadowCasters);
         RL.EndDrawing();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            TellFirstFrame();
+        }
+
         var swapped = clock.Elapsed.TotalMilliseconds;
         world.EndFrame();
         var end = clock.Elapsed.TotalMilliseconds;
@@ -380,6 +398,15 @@ public sealed class RaylibWindow : IDisposable
         governor?.Observe(LastFrame.Busy, frameBudget * 1000.0, end / 1000.0);
         stats?.Add(LastFrame, LastCounts, end / 1000.0, quality, governor?.Look);
         WaitForTurn();
+    }
+
+    private static void TellFirstFrame()
+    {
+        var at = Stopwatch.GetTimestamp();
+        if (Environment.GetEnvironmentVariable(FirstFrameClockVariable) is { Length: > 0 })
+        {
+            Console.Error.WriteLine(FirstFrameShownAt + (at * 1000.0 / Stopwatch.Frequency).ToString("F3", System.Globalization.CultureInfo.InvariantCulture));
+        }
     }
 
     private void TellSize(Action<int, int>? sized)

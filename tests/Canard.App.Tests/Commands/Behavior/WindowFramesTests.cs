@@ -1,4 +1,7 @@
+using System.Diagnostics;
+using System.Globalization;
 using Canard.App.Tests.Support;
+using Canard.Engine.Raylib.Window;
 
 namespace Canard.App.Tests.Commands.Behavior;
 
@@ -13,6 +16,23 @@ public class WindowFramesTests(VirtualDisplay display)
 
         Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
         Assert.DoesNotContain("fps:", run.Output);
+    }
+
+    [WindowFact]
+    public void Play_FirstFrameClockAsked_SaysOnceWhenTheFirstFrameWasShown()
+    {
+        var before = Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+        var asked = new Dictionary<string, string> { [RaylibWindow.FirstFrameClockVariable] = "1" };
+        var run = display.Window.Run(null, asked, TimeSpan.FromSeconds(120), "--assets", UICheckShots.Assets, "--frames", "3");
+        var after = Stopwatch.GetTimestamp() * 1000.0 / Stopwatch.Frequency;
+
+        Assert.True(run.ExitCode == 0, $"exited {run.ExitCode}: {run.Error}");
+        var line = Assert.Single(run.Error.Split('\n'), l => l.StartsWith(RaylibWindow.FirstFrameShownAt, StringComparison.Ordinal));
+        var shown = double.Parse(line[RaylibWindow.FirstFrameShownAt.Length..], CultureInfo.InvariantCulture);
+        Assert.InRange(shown, before, after);
+
+        // Not asked, nothing is said.
+        Assert.DoesNotContain(RaylibWindow.FirstFrameShownAt, display.Window.Run("--assets", UICheckShots.Assets, "--frames", "2").Error);
     }
 
     [WindowFact]
