@@ -21,29 +21,26 @@ internal sealed class SpriteTextures : IDisposable
             return null;
         }
 
-        if (textures.TryGetValue(path, out var cached))
+        var known = textures.TryGetValue(path, out var cached);
+        if (known && ReferenceEquals(cached.Owner, sprite))
         {
-            if (ReferenceEquals(cached.Owner, sprite))
-            {
-                return cached.Texture;
-            }
-
-            var written = WrittenAt(path);
-            if (written == cached.Written)
-            {
-                textures[path] = cached with { Owner = sprite };
-                return cached.Texture;
-            }
-
-            if (cached.Texture is { } old)
-            {
-                RL.UnloadTexture(old);
-            }
+            return cached.Texture;
         }
 
-        var stamp = WrittenAt(path);
+        var written = WrittenAt(path);
+        if (known && written == cached.Written)
+        {
+            textures[path] = cached with { Owner = sprite };
+            return cached.Texture;
+        }
+
+        if (cached.Texture is { } old)
+        {
+            RL.UnloadTexture(old);
+        }
+
         var texture = Load(path);
-        textures[path] = (sprite, texture, stamp);
+        textures[path] = (sprite, texture, written);
         return texture;
     }
 
