@@ -13,7 +13,8 @@ public static class WindowRunner
     /// through <paramref name="windowSize"/> (the asked-for size when no window opens), then runs it. A fault in the
     /// scenes is reported before a missing display, as when the scenes were loaded first. A player's window can be
     /// paused (a screenshot's cannot); with <paramref name="keepPlacement"/> its placement is stored when it closes.
-    /// With <paramref name="sounds"/> (what makes the game's sounds), the audio device opens and loads them beside the window.
+    /// With <paramref name="sounds"/> (what makes the game's sounds), the audio device opens and loads them on a worker
+    /// once the first frame is on screen.
     /// </summary>
     public static int Run(
         WindowOptions options,
